@@ -1,0 +1,8 @@
+namespace Swooshly.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
