@@ -13,8 +13,8 @@ namespace Swooshly.Engine.Scene;
 /// <list type="number">
 /// <item><c>Awake</c> once, when the component is added to an active object, when its object first
 /// becomes active, or, inside a template build or scene load, after the whole tree is built (in the
-/// order the components were added). A component added inside another's Awake is awoken right after
-/// (at once outside a build). <c>GetComponent</c> in Awake sees every component of the tree.</item>
+/// order the components were added). A component added inside another's Awake is awoken at once,
+/// inside AddComponent. <c>GetComponent</c> in Awake sees every component of the tree.</item>
 /// <item><c>OnEnable</c> right after Awake, and whenever the component is enabled while its object is
 /// active in the hierarchy, or its object becomes active in the hierarchy (a parent activated).</item>
 /// <item><c>Start</c> once, in the first frame's start phase after the first OnEnable, before the

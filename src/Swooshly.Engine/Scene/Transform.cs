@@ -12,7 +12,7 @@ namespace Swooshly.Engine.Scene;
 /// scaled. Under a mirrored parent (negative scale on one axis) a child's rotation turns the other
 /// way, as its picture does. <c>foreach</c> over a transform walks its children in sibling order.
 /// </remarks>
-public class Transform : Component
+public class Transform : Component, IEnumerable<Transform>
 {
     private readonly List<Transform> children = new(0);
     private Vector3 localPos;
@@ -187,7 +187,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>The children in sibling order (no allocation in a foreach).</summary>
     public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => children.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => children.GetEnumerator();
 
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.scene.RootIndex(gameObject);
 

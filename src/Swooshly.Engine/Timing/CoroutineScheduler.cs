@@ -131,8 +131,9 @@ public sealed class CoroutineScheduler
         for (var i = 0; i < n; i++)
         {
             var c = active[i];
-            if (c.finished || !IsDue(c))
+            if (c.finished || c.owner is { isDestroyed: true } || !IsDue(c))
             {
+                // A destroyed owner's coroutines wait for its removal at the end of the frame.
                 continue;
             }
 

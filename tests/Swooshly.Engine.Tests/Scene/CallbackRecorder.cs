@@ -1,0 +1,38 @@
+using Swooshly.Engine.Scene;
+
+namespace Swooshly.Engine.Tests.Scene;
+
+/// <summary>A behaviour that writes every lifecycle callback it receives into a shared log.</summary>
+internal class CallbackRecorder : Behaviour
+{
+    public List<string> log = [];
+    public string label = "?";
+    public Action<CallbackRecorder>? onAwake;
+    public Action<CallbackRecorder>? onUpdate;
+
+    protected internal override void Awake()
+    {
+        log.Add($"{label}.Awake");
+        onAwake?.Invoke(this);
+    }
+
+    protected internal override void OnEnable() => log.Add($"{label}.OnEnable");
+
+    protected internal override void Start() => log.Add($"{label}.Start");
+
+    protected internal override void Update()
+    {
+        log.Add($"{label}.Update");
+        onUpdate?.Invoke(this);
+    }
+
+    protected internal override void FixedUpdate() => log.Add($"{label}.FixedUpdate");
+
+    protected internal override void LateUpdate() => log.Add($"{label}.LateUpdate");
+
+    protected internal override void OnDisable() => log.Add($"{label}.OnDisable");
+
+    protected internal override void OnDestroy() => log.Add($"{label}.OnDestroy");
+
+    protected internal override void OnApplicationPause(bool paused) => log.Add($"{label}.Pause({paused})");
+}
