@@ -41,7 +41,7 @@ public sealed class EngineContext
         Physics = new PhysicsWorld2D(this);
         Rendering = new RenderWorld();
         Ui = new UiSystem(this);
-        Audio = new AudioSystem();
+        Audio = new AudioSystem(this);
         Preferences = options.preferences ?? new MemoryPreferenceStore();
         Resources = new ResourceLoader(options.resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         Loop = new FrameLoop(this);

@@ -75,6 +75,7 @@ public sealed class FrameLoop
 
         // 5
         scene.RunLateUpdate();
+        context.Audio.Update();
 
         // 6
         draw?.Invoke(context);

@@ -1,0 +1,81 @@
+namespace Swooshly.Engine.Audio;
+
+/// <summary>
+/// A silent device: a voice plays for its clip's length divided by its pitch, counted in the
+/// frames' unscaled seconds (so a time scale of 0 does not hold sounds, as the sound card of a
+/// window does not), and a looping voice plays until it is stopped. Muted and paused voices keep
+/// their place; paused ones do not advance.
+/// </summary>
+public sealed class HeadlessAudioDevice : IAudioDevice
+{
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<int> ended = [];
+    private int nextVoice = 1;
+
+    /// <summary>Voices playing now (tests and benchmarks read it).</summary>
+    public int voiceCount => voices.Count;
+
+    public int Start(AudioClip clip, AudioVoiceSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var id = nextVoice++;
+        voices[id] = new Voice { clip = clip, settings = settings };
+        return id;
+    }
+
+    public void Update(int voice, AudioVoiceSettings settings)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            v.settings = settings;
+        }
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
+
+    /// <summary>Seconds into the clip of a voice (0 when it is not playing).</summary>
+    public float GetTime(int voice) => voices.TryGetValue(voice, out var v) ? v.time : 0f;
+
+    public void Tick(float unscaledDeltaTime)
+    {
+        foreach (var (id, v) in voices)
+        {
+            if (v.settings.paused)
+            {
+                continue;
+            }
+
+            var length = v.clip.length;
+            v.time += unscaledDeltaTime * MathF.Max(0f, v.settings.pitch);
+            if (v.time < length)
+            {
+                continue;
+            }
+
+            if (v.settings.loop && length > 0f)
+            {
+                v.time %= length;
+            }
+            else
+            {
+                ended.Add(id);
+            }
+        }
+
+        foreach (var id in ended)
+        {
+            voices.Remove(id);
+        }
+
+        ended.Clear();
+    }
+
+    private sealed class Voice
+    {
+        public required AudioClip clip;
+        public AudioVoiceSettings settings;
+        public float time;
+    }
+}
