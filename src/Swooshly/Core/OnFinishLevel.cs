@@ -1,0 +1,3 @@
+namespace Swooshly.Core;
+
+public delegate void OnFinishLevel();

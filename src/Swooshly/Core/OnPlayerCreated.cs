@@ -1,0 +1,5 @@
+using Swooshly.Player;
+
+namespace Swooshly.Core;
+
+public delegate void OnPlayerCreated(PlayerManager _playerManager);

@@ -1,0 +1,23 @@
+namespace Swooshly.Core;
+
+/// <summary>The ball variant of a run. Values and names are stored, so members are only ever appended.</summary>
+public enum PlayerType
+{
+    Default01 = 0,
+    Default02 = 1,
+    Default03 = 2,
+    TimePlayer = 3,
+    LimitPlayer = 4,
+    ThreePointLimit = 5,
+    WallToWall = 6,
+    HoldPlayer = 7,
+    FlappyPlayer = 8,
+
+    // Controllers added later; they need a member of their own to be placed in a run.
+    FlipFlopPlayer = 9,
+    ReversePlayer = 10,
+    Boomerang = 11,
+    DoublePairs = 12,
+    SpinAround = 13,
+    Egyptian = 14,
+}

@@ -1,0 +1,7 @@
+namespace Swooshly.Core;
+
+/// <summary>The ball's picture.</summary>
+public enum PlayerVisuals
+{
+    OneBall = 0,
+}

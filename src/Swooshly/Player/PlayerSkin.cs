@@ -1,0 +1,32 @@
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Rendering;
+using Swooshly.World;
+
+namespace Swooshly.Player;
+
+/// <summary>One character: its name, pictures, decor, identity, order on the character page and colours.</summary>
+public sealed class PlayerSkin
+{
+    public string name = string.Empty;
+    public Sprite? ballSkin;
+
+    /// <summary>Background of the character page's card.</summary>
+    public Sprite? ballBackground;
+    public Sprite? dieParticleTexture;
+
+    /// <summary>Basket burst when the basket has its own explosion look.</summary>
+    public Sprite? rimExplosionTexture;
+
+    /// <summary>Basket burst otherwise.</summary>
+    public Sprite? blueExplosionTexture;
+    public EnvironmentSkin? environment;
+    public Core.PlayerSkins skinId;
+    public int OrderID;
+    public Color trailColor;
+
+    /// <summary>Moving-background colour; alpha 0 means none.</summary>
+    public Color currentSkinBgColor;
+
+    /// <summary>Gradient colour; alpha 0 means none.</summary>
+    public Color currentGradientColor;
+}

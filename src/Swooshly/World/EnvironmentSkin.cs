@@ -1,0 +1,46 @@
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.Scene;
+
+namespace Swooshly.World;
+
+/// <summary>The pictures and colours of one decor, set on a skin object in the scene.</summary>
+/// <remarks>The star animation controllers join this once the animation layer exists.</remarks>
+public sealed class EnvironmentSkin : Component
+{
+    /// <summary>Side-wall pictures; empty: no walls.</summary>
+    public List<Sprite> WallsSkin = [];
+
+    /// <summary>Foreground pictures; empty: no foreground.</summary>
+    public List<Sprite> ForegroundSkin = [];
+
+    /// <summary>Background tile pictures; empty: no tiles.</summary>
+    public List<Sprite> MovableBgSkin = [];
+
+    /// <summary>A single full background picture, or none.</summary>
+    public Sprite? BackgroundSkin;
+    public bool AvailableVigniete;
+
+    /// <summary>Walls drawn in front of the course (true) or behind it.</summary>
+    public bool WallsInFront = true;
+
+    /// <summary>Tint of the layers' side fillers.</summary>
+    public Color iPadLeteralColor;
+
+    /// <summary>The layer pictures of this skin, looked up by name.</summary>
+    public List<Sprite> sprites = [];
+
+    /// <summary>The first of <see cref="sprites"/> named exactly <paramref name="_name"/>, or none.</summary>
+    public Sprite? GetSprite(string _name)
+    {
+        foreach (var sprite in sprites)
+        {
+            if (string.Equals(sprite.name, _name, StringComparison.Ordinal))
+            {
+                return sprite;
+            }
+        }
+
+        return null;
+    }
+}
