@@ -1,0 +1,35 @@
+using Swooshly.Engine.Scene;
+
+namespace Swooshly.Levels;
+
+/// <summary>
+/// The recipe of one course layer. It knows its height, so the loader can place a copy's centre
+/// before building it; every copy is tagged "layer" and carries a <see cref="LayerPrefab"/>.
+/// </summary>
+public class LayerTemplate : Template
+{
+    public const string LayerTag = "layer";
+
+    public LayerTemplate(string name, float layerSize, Action<GameObject>? build = null)
+        : base(name, build)
+    {
+        LayerSize = layerSize;
+    }
+
+    /// <summary>Height of the layer in world units.</summary>
+    public float LayerSize { get; }
+
+    protected internal override GameObject CreateRoot()
+    {
+        var root = base.CreateRoot();
+        root.tag = LayerTag;
+        return root;
+    }
+
+    protected internal override void Build(GameObject root)
+    {
+        var layer = root.AddComponent(new LayerPrefab { LayerSize = LayerSize });
+        base.Build(root);
+        layer.CollectSkinnedElements();
+    }
+}
