@@ -4,6 +4,9 @@ using static Swooshly.Tests.Progress.ProgressFixture;
 
 namespace Swooshly.Tests.Progress;
 
+// The Swooshly.World namespace (decor) would hide the enumeration here.
+using World = Swooshly.Core.World;
+
 public class ModeProgressTests
 {
     private static MemoryPreferenceStore StoreWithLevels(string levels)
