@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Swooshly.Engine.Rendering;
 
 /// <summary>
-/// A picture made from a named vector recipe, with a size in world units and a pivot (0..1 of the
-/// size; 0.5, 0.5 is the centre). Backends rasterise each recipe once per pixel size and cache it.
+/// A picture with a size in world units and a pivot (0..1 of the size; 0.5, 0.5 is the centre).
+/// Its art is a vector <see cref="recipe"/>, a <see cref="texture"/> loaded from a file, or neither
+/// (a plain white rectangle that the colour tints). Backends rasterise each <see cref="recipeKey"/>
+/// once per pixel size and cache it; the engine itself never draws.
 /// </summary>
 public class Sprite
 {
@@ -14,10 +16,48 @@ public class Sprite
         this.size = size;
     }
 
+    public Sprite(string name, Vector2 size, SpriteRecipe recipe)
+        : this(name, size)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        this.recipe = recipe;
+    }
+
+    public Sprite(string name, Vector2 size, Texture2D texture)
+        : this(name, size)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        this.texture = texture;
+    }
+
     public string name { get; }
 
     /// <summary>Width and height in world units (canvas units when drawn by a UI image).</summary>
     public Vector2 size { get; }
 
     public Vector2 pivot { get; init; } = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Edges that keep their size when the sprite is drawn sliced (left, bottom, right, top), in the
+    /// same units as <see cref="size"/>; zero for none.
+    /// </summary>
+    public Vector4 border { get; init; }
+
+    /// <summary>The vector art, or null.</summary>
+    public SpriteRecipe? recipe { get; }
+
+    /// <summary>The bitmap art, or null.</summary>
+    public Texture2D? texture { get; }
+
+    /// <summary>
+    /// Names the art, not the sprite: two sprites with equal recipes (or the same texture) share it,
+    /// so a backend keeps one texture per key and pixel size.
+    /// </summary>
+    public string recipeKey => recipe is not null ? recipe.key : texture is not null ? texture.key : "white";
+
+    /// <summary>A sprite showing a whole texture.</summary>
+    public static Sprite Create(Texture2D texture, Vector2 size, Vector2 pivot) =>
+        new(texture.name, size, texture) { pivot = pivot };
+
+    public override string ToString() => name;
 }

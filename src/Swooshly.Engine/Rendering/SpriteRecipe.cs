@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Swooshly.Engine.Rendering;
+
+/// <summary>
+/// Vector art: shapes painted in order (later ones on top) on a canvas of <see cref="canvasSize"/>
+/// recipe units, origin at the lower-left corner, y up. A backend maps the canvas onto the sprite's
+/// rectangle, so art can be authored in any convenient units. Immutable; made by
+/// <see cref="SpriteBuilder"/>.
+/// </summary>
+public sealed class SpriteRecipe
+{
+    private readonly SpriteShape[] shapeArray;
+
+    internal SpriteRecipe(Vector2 canvasSize, SpriteShape[] shapes)
+    {
+        if (canvasSize.X <= 0f || canvasSize.Y <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(canvasSize), canvasSize, "a recipe canvas needs a positive size");
+        }
+
+        this.canvasSize = canvasSize;
+        shapeArray = shapes;
+        var h = new RecipeHasher();
+        h.Add(canvasSize);
+        h.Add(shapes.Length);
+        foreach (var s in shapes)
+        {
+            s.Hash(ref h);
+        }
+
+        key = "recipe:" + h.Value.ToString("x16", CultureInfo.InvariantCulture);
+    }
+
+    public Vector2 canvasSize { get; }
+
+    public IReadOnlyList<SpriteShape> shapes => shapeArray;
+
+    /// <summary>Equal for recipes with equal content, on every run and machine.</summary>
+    public string key { get; }
+}
