@@ -2,9 +2,5 @@ namespace Swooshly.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    public static int Main(string[] args) => DesktopApp.Run(args);
 }

@@ -1,0 +1,44 @@
+using Swooshly.Desktop.Scripting;
+
+namespace Swooshly.Desktop.CommandLine;
+
+/// <summary>What the player or a test asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Where progress is kept instead of the usual user data folder.</summary>
+    public string? dataDir { get; init; }
+
+    public int windowWidth { get; init; } = DefaultWidth;
+
+    public int windowHeight { get; init; } = DefaultHeight;
+
+    public bool fullscreen { get; init; }
+
+    /// <summary>Keeps the platform log on (to standard error) even when the game switches it off.</summary>
+    public bool log { get; init; }
+
+    public int? seed { get; init; }
+
+    public string? screenshotPath { get; init; }
+
+    /// <summary>Game seconds at which <see cref="screenshotPath"/> is written (then the game exits).</summary>
+    public double screenshotAt { get; init; }
+
+    public string? scriptPath { get; init; }
+
+    /// <summary>The timed actions to play: the script's lines plus the --screenshot shot.</summary>
+    public IReadOnlyList<ScriptAction> actions { get; init; } = [];
+
+    public bool headless { get; init; }
+
+    /// <summary>Seconds of the render benchmark, when asked for.</summary>
+    public double? benchRenderSeconds { get; init; }
+
+    public bool help { get; init; }
+
+    /// <summary>Whether a script or a timed screenshot drives the run: frames then advance by a fixed step.</summary>
+    public bool scripted => actions.Count > 0;
+}

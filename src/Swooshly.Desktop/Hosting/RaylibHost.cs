@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Swooshly.Desktop.Audio;
+using Swooshly.Desktop.CommandLine;
+using Swooshly.Desktop.Input;
+using Swooshly.Desktop.Rendering;
+using Swooshly.Desktop.Scripting;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Scene;
+
+namespace Swooshly.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a native window: a resizable "Swooshly" window (at least 360 × 640) with
+/// the portrait play area scaled to its height, real mouse/touch and keys fed to the engine,
+/// the world and UI drawn, sound played. A scripted run (--script, --screenshot) advances the
+/// game by exactly 1/60 s per frame so that its pictures do not depend on the machine's speed.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public const string Title = "Swooshly";
+    private const double ScriptedFrameSeconds = 1.0 / 60.0;
+
+    private readonly DesktopOptions options;
+    private readonly EngineContext context;
+    private readonly ScriptPlayer? script;
+    private FrameRenderer? renderer;
+    private RaylibInputFeed? input;
+    private RaylibAudioDevice? audio;
+    private int appliedFps = int.MinValue;
+    private int appliedVsync = -1;
+    private bool windowOpen;
+
+    public RaylibHost(DesktopOptions options, EngineContext context)
+    {
+        this.options = options;
+        this.context = context;
+        script = options.scripted ? new ScriptPlayer(options.actions) : null;
+    }
+
+    public EngineContext Context => context;
+
+    /// <summary>Opens the window; false (with a message on standard error) when there is no display.</summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(options.log ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (context.Application.vSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("swooshly: cannot open a window (no display?); use --headless to run a script without one");
+            return false;
+        }
+
+        windowOpen = true;
+        Raylib.SetWindowMinSize(CommandLineParser.MinWidth, CommandLineParser.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        ApplyFrameSettings();
+        renderer = new FrameRenderer(FontLocator.FindBoldSans());
+        input = new RaylibInputFeed(context);
+        audio = new RaylibAudioDevice(context);
+        UpdatePlayArea();
+        return true;
+    }
+
+    /// <summary>Builds the first scene (after the window exists, so textures may load).</summary>
+    public void LoadScene(SceneRecipe recipe)
+    {
+        context.MakeCurrent();
+        context.Scene.LoadNow(recipe);
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the script says so. Returns the exit code.</summary>
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var real = now - last;
+            last = now;
+
+            KeepMinimumSize();
+            UpdatePlayArea();
+            context.Loop.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized());
+
+            var scripted = script?.Advance(context.Clock.unscaledTime);
+            input!.Feed(scripted, playArea);
+            if (input.fullscreenPressed)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            context.Loop.RunFrame(script is null ? real : ScriptedFrameSeconds, _ => Draw(scripted, ref exitCode));
+            audio!.Update();
+            ApplyFrameSettings();
+            if (context.Application.quitRequested || scripted?.quit == true)
+            {
+                break;
+            }
+        }
+
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        renderer?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+
+        context.Release();
+    }
+
+    private PlayArea playArea;
+
+    private void Draw(ScriptFrame? scripted, ref int exitCode)
+    {
+        Raylib.BeginDrawing();
+        renderer!.Draw(context, playArea);
+        if (scripted is not null)
+        {
+            foreach (var path in scripted.screenshots)
+            {
+                if (ScreenshotWriter.Write(path))
+                {
+                    context.Log.Write(Swooshly.Engine.Diagnostics.LogLevel.Info, $"Screenshot written to {Path.GetFullPath(path)}");
+                }
+                else
+                {
+                    Console.Error.WriteLine($"swooshly: could not write the screenshot '{path}'");
+                    exitCode = 1;
+                }
+            }
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void UpdatePlayArea()
+    {
+        playArea = PlayArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        context.Application.screenWidth = playArea.width;
+        context.Application.screenHeight = playArea.height;
+    }
+
+    // Without a window manager the minimum size is not enforced: put the window back ourselves.
+    private static void KeepMinimumSize()
+    {
+        if (!Raylib.IsWindowResized() || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w < CommandLineParser.MinWidth || h < CommandLineParser.MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(w, CommandLineParser.MinWidth), Math.Max(h, CommandLineParser.MinHeight));
+        }
+    }
+
+    private void ApplyFrameSettings()
+    {
+        var app = context.Application;
+
+        // A scripted or benchmark run is not held to a frame rate; otherwise always set one, since vsync may do nothing.
+        var fps = script is not null ? 0 : app.targetFrameRate > 0 ? app.targetFrameRate : 60;
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+        }
+
+        var vsync = app.vSyncCount > 0 ? 1 : 0;
+        if (vsync != appliedVsync)
+        {
+            if (vsync == 1)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            appliedVsync = vsync;
+        }
+    }
+}

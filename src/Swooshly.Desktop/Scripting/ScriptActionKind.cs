@@ -1,0 +1,17 @@
+namespace Swooshly.Desktop.Scripting;
+
+public enum ScriptActionKind
+{
+    /// <summary>A gameplay tap: a one-frame touch that no UI control receives.</summary>
+    Tap,
+
+    /// <summary>A gameplay touch held still for <see cref="ScriptAction.seconds"/>.</summary>
+    Hold,
+
+    /// <summary>A press and release on a UI object (by name) or at a canvas point.</summary>
+    Click,
+
+    Key,
+    Screenshot,
+    Quit,
+}

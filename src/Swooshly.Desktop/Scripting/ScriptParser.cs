@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Swooshly.Desktop.CommandLine;
+
+namespace Swooshly.Desktop.Scripting;
+
+/// <summary>
+/// Reads scripts of timed actions, one per line: "at 9.5 tap", "at 10 hold 0.4",
+/// "at 12 click PlayButton", "at 12 click 540 1500", "at 13 key Escape",
+/// "at 20 screenshot shot.png", "at 30 quit". Blank lines and lines starting with # are skipped.
+/// </summary>
+public static class ScriptParser
+{
+    /// <summary>Key names a script may press (those the desktop feed knows).</summary>
+    public static IReadOnlySet<string> KnownKeys { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "Escape", "Space", "Enter", "F11", "Up", "Down", "Left", "Right", "Backspace", "Tab",
+        "A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L", "M",
+        "N", "O", "P", "Q", "R", "S", "T", "U", "V", "W", "X", "Y", "Z",
+        "0", "1", "2", "3", "4", "5", "6", "7", "8", "9",
+    };
+
+    public static IReadOnlyList<ScriptAction> Parse(string text, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var actions = new List<ScriptAction>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var action = ParseLine(line) ?? throw new CommandLineException(
+                $"{sourceName}:{i + 1}: cannot read script line '{line}' (expected e.g. 'at 9.5 tap', 'at 10 hold 0.4', " +
+                "'at 12 click PlayButton', 'at 12 click 540 1500', 'at 13 key Escape', 'at 20 screenshot shot.png', 'at 30 quit')");
+            actions.Add(action with { line = i + 1 });
+        }
+
+        return InTimeOrder(actions);
+    }
+
+    /// <summary>Sorts by time, keeping the written order of actions due at the same time.</summary>
+    public static IReadOnlyList<ScriptAction> InTimeOrder(IEnumerable<ScriptAction> actions) =>
+        actions.OrderBy(a => a.at).ToList();
+
+    private static ScriptAction? ParseLine(string line)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 3 || words[0] != "at" || !TryNumber(words[1], out var at) || at < 0)
+        {
+            return null;
+        }
+
+        var args = words.AsSpan(3);
+        switch (words[2])
+        {
+            case "tap" when args.Length == 0:
+                return new ScriptAction(at, ScriptActionKind.Tap);
+            case "hold" when args.Length == 1 && TryNumber(args[0], out var seconds) && seconds > 0:
+                return new ScriptAction(at, ScriptActionKind.Hold) { seconds = seconds };
+            case "click" when args.Length == 1 && !TryNumber(args[0], out _):
+                return new ScriptAction(at, ScriptActionKind.Click) { target = args[0] };
+            case "click" when args.Length == 2 && TryNumber(args[0], out var x) && TryNumber(args[1], out var y):
+                return new ScriptAction(at, ScriptActionKind.Click) { point = new Vector2((float)x, (float)y) };
+            case "key" when args.Length == 1 && KnownKeys.Contains(args[0]):
+                return new ScriptAction(at, ScriptActionKind.Key) { key = args[0] };
+            case "screenshot" when args.Length >= 1:
+                // The file name is the rest of the line, spaces included.
+                var rest = line[(line.IndexOf("screenshot", StringComparison.Ordinal) + "screenshot".Length)..].Trim();
+                return new ScriptAction(at, ScriptActionKind.Screenshot) { path = rest };
+            case "quit" when args.Length == 0:
+                return new ScriptAction(at, ScriptActionKind.Quit);
+            default:
+                return null;
+        }
+    }
+
+    private static bool TryNumber(string text, out double value) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+}

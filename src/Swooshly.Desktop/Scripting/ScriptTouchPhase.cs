@@ -1,0 +1,9 @@
+namespace Swooshly.Desktop.Scripting;
+
+public enum ScriptTouchPhase
+{
+    None,
+    Began,
+    Stationary,
+    Ended,
+}
