@@ -18,7 +18,7 @@ public static class HeadlessRunner
         using var host = new HeadlessHost(engineOptions);
         var context = host.Context;
         var script = new ScriptPlayer(options.actions);
-        var feed = new ScriptInputFeed(context);
+        var feed = new ScriptInputFeed(context, errors);
         host.LoadScene(scene);
         for (var frame = 0; frame < MaxFrames; frame++)
         {

@@ -68,8 +68,13 @@ public sealed class RaylibHost : IDisposable
 
         ApplyFrameSettings();
         renderer = new FrameRenderer(FontLocator.FindBoldSans());
-        input = new RaylibInputFeed(context);
-        audio = new RaylibAudioDevice(context);
+        input = new RaylibInputFeed(context, Console.Error);
+        audio = RaylibAudioDevice.TryOpen();
+        if (audio is not null)
+        {
+            context.Audio.device = audio;
+        }
+
         UpdatePlayArea();
         return true;
     }
@@ -105,7 +110,6 @@ public sealed class RaylibHost : IDisposable
             }
 
             context.Loop.RunFrame(script is null ? real : ScriptedFrameSeconds, _ => Draw(scripted, ref exitCode));
-            audio!.Update();
             ApplyFrameSettings();
             if (context.Application.quitRequested || scripted?.quit == true)
             {
@@ -118,7 +122,12 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        audio?.Dispose();
+        if (audio is not null)
+        {
+            context.Audio.device = new Swooshly.Engine.Audio.HeadlessAudioDevice();
+            audio.Dispose();
+        }
+
         renderer?.Dispose();
         if (windowOpen)
         {

@@ -1,19 +1,146 @@
+using System.Numerics;
 using Raylib_cs;
 using Swooshly.Desktop.Hosting;
 using Swooshly.Desktop.Scripting;
 using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Input;
 
 namespace Swooshly.Desktop.Input;
 
-/// <summary>Pushes the window's mouse, touch and keys (and a script's actions) into the engine's input state.</summary>
-internal sealed class RaylibInputFeed(EngineContext context)
+/// <summary>
+/// Pushes the window's input into the engine once per frame: the mouse (or a touch screen) as the
+/// single touch of finger 0 in play-area pixels (origin bottom left, y up), keys, typed text and
+/// the wheel; Space as a gameplay tap that no UI control receives; a script's actions on top.
+/// </summary>
+internal sealed class RaylibInputFeed
 {
+    private readonly EngineContext context;
+    private readonly ScriptInputFeed script;
+    private bool pointerDown;
+    private Vector2 lastPointer = new(float.NaN);
+    private bool focused = true;
+
+    public RaylibInputFeed(EngineContext context, TextWriter errors)
+    {
+        this.context = context;
+        script = new ScriptInputFeed(context, errors);
+    }
+
+    /// <summary>F11 was pressed this frame (by the player or a script).</summary>
     public bool fullscreenPressed { get; private set; }
 
     public void Feed(ScriptFrame? scripted, PlayArea area)
     {
-        _ = context;
-        _ = area;
+        var input = context.Input;
+        var nowFocused = Raylib.IsWindowFocused();
+        if (focused && !nowFocused && pointerDown)
+        {
+            // A touch cut off by losing the window is cancelled, never a click.
+            input.CancelTouches();
+            pointerDown = false;
+        }
+
+        focused = nowFocused;
+        if (scripted is not null)
+        {
+            script.Push(scripted, area);
+        }
+
+        FeedPointer(area);
+        FeedKeys(area);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            input.PushScroll(wheel);
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            foreach (var ch in char.ConvertFromUtf32(c))
+            {
+                input.PushCharacter(ch);
+            }
+        }
+
         fullscreenPressed = Raylib.IsKeyPressed(KeyboardKey.F11) || (scripted?.keysDown.Contains("F11") ?? false);
+    }
+
+    private void FeedPointer(PlayArea area)
+    {
+        var input = context.Input;
+        bool down;
+        Vector2 window;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            down = true;
+            window = Raylib.GetTouchPosition(0);
+        }
+        else
+        {
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            window = Raylib.GetMousePosition();
+        }
+
+        var position = new Vector2(window.X - area.x, area.height - (window.Y - area.y));
+        if (script.touching && !pointerDown)
+        {
+            // The script holds finger 0; the mouse waits its turn.
+            return;
+        }
+
+        if (down != pointerDown)
+        {
+            // A press starts only inside the play area; a release counts wherever it happens.
+            if (!down || area.Contains(window))
+            {
+                input.PushTouch(ScriptInputFeed.Finger, position, down);
+                pointerDown = down;
+            }
+        }
+        else if (position != lastPointer)
+        {
+            if (down)
+            {
+                input.PushTouch(ScriptInputFeed.Finger, position, down: true);
+            }
+            else
+            {
+                input.PushPointerPosition(position);
+            }
+        }
+
+        lastPointer = position;
+        for (var b = 1; b <= 2; b++)
+        {
+            var button = b == 1 ? MouseButton.Right : MouseButton.Middle;
+            if (Raylib.IsMouseButtonPressed(button))
+            {
+                input.PushMouseButton(b, down: true);
+            }
+            else if (Raylib.IsMouseButtonReleased(button))
+            {
+                input.PushMouseButton(b, down: false);
+            }
+        }
+    }
+
+    private void FeedKeys(PlayArea area)
+    {
+        var input = context.Input;
+        foreach (var (engine, raylib, _) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib))
+            {
+                input.PushKey(engine, down: true);
+                if (engine == KeyCode.Space && !pointerDown && !script.touching)
+                {
+                    script.SpaceTap(area);
+                }
+            }
+            else if (Raylib.IsKeyReleased(raylib))
+            {
+                input.PushKey(engine, down: false);
+            }
+        }
     }
 }

@@ -1,16 +1,91 @@
+using System.Numerics;
 using Swooshly.Desktop.Hosting;
 using Swooshly.Desktop.Scripting;
 using Swooshly.Engine.Hosting;
 
 namespace Swooshly.Desktop.Input;
 
-/// <summary>Turns a script's frame into engine input (the window feed and the headless runner share it).</summary>
-internal sealed class ScriptInputFeed(EngineContext context)
+/// <summary>Turns a script's frame into engine input (the window and the headless runner share it).</summary>
+internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
 {
+    /// <summary>Scripted touches use the mouse's finger, as a player's click would.</summary>
+    public const int Finger = 0;
+
+    private Vector2 touchPosition;
+
+    /// <summary>The script's touch this frame, for the host to keep the mouse out of its way.</summary>
+    public bool touching { get; private set; }
+
     public void Push(ScriptFrame frame, PlayArea area)
     {
-        _ = context;
-        _ = frame;
-        _ = area;
+        var input = context.Input;
+        switch (frame.touchPhase)
+        {
+            case ScriptTouchPhase.Began:
+                touchPosition = Locate(frame, area);
+                input.PushTouch(Finger, touchPosition, down: true);
+                if (!frame.touchReachesUi)
+                {
+                    GameplayTouches.MarkNotForUi(context, Finger);
+                }
+
+                touching = true;
+                break;
+            case ScriptTouchPhase.Stationary:
+                touching = true;
+                break;
+            case ScriptTouchPhase.Ended:
+                input.PushTouch(Finger, touchPosition, down: false);
+                touching = false;
+                break;
+            default:
+                touching = false;
+                break;
+        }
+
+        foreach (var name in frame.keysDown)
+        {
+            if (KeyMap.TryGetByName(name, out var key))
+            {
+                // Down and up before one frame: down this frame, up the next.
+                input.PushKey(key, down: true);
+                input.PushKey(key, down: false);
+                if (key == Swooshly.Engine.Input.KeyCode.Space)
+                {
+                    SpaceTap(area);
+                }
+            }
+        }
+    }
+
+    /// <summary>Space is a gameplay tap at the play area's centre that no UI control receives.</summary>
+    public void SpaceTap(PlayArea area)
+    {
+        var centre = new Vector2(area.width / 2f, area.height / 2f);
+        context.Input.PushTouch(Finger, centre, down: true);
+        GameplayTouches.MarkNotForUi(context, Finger);
+        context.Input.PushTouch(Finger, centre, down: false);
+    }
+
+    private Vector2 Locate(ScriptFrame frame, PlayArea area)
+    {
+        if (frame.touchTarget is { } name)
+        {
+            if (UiLocator.TryFindCentre(context, name, area, out var centre))
+            {
+                return centre;
+            }
+
+            errors.WriteLine($"swooshly: script line {frame.touchLine}: no active UI object named '{name}'; clicking the centre");
+            return new Vector2(area.width / 2f, area.height / 2f);
+        }
+
+        if (frame.touchCanvasPoint is { } canvas)
+        {
+            // Canvas units (1080 × 1920, origin top left) to play-area pixels (origin bottom left, y up).
+            return new Vector2(canvas.X * area.canvasScale, area.height - (canvas.Y * area.canvasScale));
+        }
+
+        return new Vector2(area.width / 2f, area.height / 2f);
     }
 }

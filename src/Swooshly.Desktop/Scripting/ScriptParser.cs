@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Swooshly.Desktop.CommandLine;
+using Swooshly.Desktop.Input;
 
 namespace Swooshly.Desktop.Scripting;
 
@@ -11,15 +12,6 @@ namespace Swooshly.Desktop.Scripting;
 /// </summary>
 public static class ScriptParser
 {
-    /// <summary>Key names a script may press (those the desktop feed knows).</summary>
-    public static IReadOnlySet<string> KnownKeys { get; } = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "Escape", "Space", "Enter", "F11", "Up", "Down", "Left", "Right", "Backspace", "Tab",
-        "A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L", "M",
-        "N", "O", "P", "Q", "R", "S", "T", "U", "V", "W", "X", "Y", "Z",
-        "0", "1", "2", "3", "4", "5", "6", "7", "8", "9",
-    };
-
     public static IReadOnlyList<ScriptAction> Parse(string text, string sourceName)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -65,7 +57,7 @@ public static class ScriptParser
                 return new ScriptAction(at, ScriptActionKind.Click) { target = args[0] };
             case "click" when args.Length == 2 && TryNumber(args[0], out var x) && TryNumber(args[1], out var y):
                 return new ScriptAction(at, ScriptActionKind.Click) { point = new Vector2((float)x, (float)y) };
-            case "key" when args.Length == 1 && KnownKeys.Contains(args[0]):
+            case "key" when args.Length == 1 && KeyMap.TryGetByName(args[0], out _):
                 return new ScriptAction(at, ScriptActionKind.Key) { key = args[0] };
             case "screenshot" when args.Length >= 1:
                 // The file name is the rest of the line, spaces included.
