@@ -154,6 +154,39 @@ public class UserDataLoadTests
     }
 
     [Fact]
+    public void The_saved_data_survives_closing_and_reopening_the_store_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("swooshly-progress-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "prefs.db");
+            Dictionary<string, string> expected;
+            using (var store = new SqlitePreferenceStore(path))
+            {
+                var first = Launch(store);
+                first.CohortId = 2;
+                first.CurrentPlayerType = PlayerType.FlappyPlayer;
+                first.PlayedModes = true;
+                first.SetModCurrentStars(PlayerType.FlipFlopPlayer, World.Normal, 3);
+                first.UnlockCharacter(6);
+                first.OpenGiftTimer = Now.AddMinutes(90);
+                expected = Snapshot(first);
+                expected["TotalLogin"] = "2";
+            }
+
+            using (var store = new SqlitePreferenceStore(path))
+            {
+                Assert.True(store.IsPersistent);
+                Assert.Equal(expected, Snapshot(Launch(store)));
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_legacy_numeric_player_type_is_migrated_to_its_name()
     {
         var store = new MemoryPreferenceStore();
