@@ -1,5 +1,5 @@
 using Swooshly.Engine.Scene;
-using Swooshly.World;
+using Swooshly.Stage;
 
 namespace Swooshly.Levels;
 

@@ -7,7 +7,7 @@ using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Player;
-using Swooshly.World;
+using Swooshly.Stage;
 
 namespace Swooshly.Levels;
 

@@ -1,6 +1,6 @@
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
-using Swooshly.World;
+using Swooshly.Stage;
 
 namespace Swooshly.Player;
 

@@ -6,8 +6,6 @@ using Swooshly.Platform;
 
 namespace Swooshly.Progress;
 
-// The Swooshly.World namespace (decor) would hide the enumeration here.
-using World = Swooshly.Core.World;
 
 /// <summary>
 /// Everything the game remembers between launches. Every setter writes its key at once, so the

@@ -4,8 +4,6 @@ using static Swooshly.Tests.Progress.ProgressFixture;
 
 namespace Swooshly.Tests.Progress;
 
-// The Swooshly.World namespace (decor) would hide the enumeration here.
-using World = Swooshly.Core.World;
 
 /// <summary>Values damaged by hand take their first-start value; everything else loads as saved.</summary>
 public class DamagedStoreTests

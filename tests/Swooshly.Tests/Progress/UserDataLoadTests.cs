@@ -5,8 +5,6 @@ using static Swooshly.Tests.Progress.ProgressFixture;
 
 namespace Swooshly.Tests.Progress;
 
-// The Swooshly.World namespace (decor) would hide the enumeration here.
-using World = Swooshly.Core.World;
 
 public class UserDataLoadTests
 {

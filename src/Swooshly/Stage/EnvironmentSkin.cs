@@ -2,7 +2,7 @@ using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 
-namespace Swooshly.World;
+namespace Swooshly.Stage;
 
 /// <summary>The pictures and colours of one decor, set on a skin object in the scene.</summary>
 /// <remarks>The star animation controllers join this once the animation layer exists.</remarks>
