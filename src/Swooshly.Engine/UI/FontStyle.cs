@@ -1,0 +1,9 @@
+namespace Swooshly.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

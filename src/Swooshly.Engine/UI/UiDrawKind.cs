@@ -1,0 +1,7 @@
+namespace Swooshly.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
