@@ -92,7 +92,8 @@ public sealed class UiSystem
             return false;
         }
 
-        rt.SyncChain();
+        // Lay out first: the object may have been made or moved since the last frame.
+        UpdateLayout();
         var r = rt.rect;
         var p = rt.TransformPoint(new Vector3(r.center, 0f));
         screenPosition = new Vector2(p.X, p.Y) * scaleFactor;
