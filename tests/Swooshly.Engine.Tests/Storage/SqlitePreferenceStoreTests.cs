@@ -17,11 +17,13 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     private SqlitePreferenceStore OpenStore() => new(DbPath, log.Log, clock);
 
-    [Fact]
-    public void Values_survive_closing_and_reopening_the_file()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_survive_closing_and_reopening_the_file(bool syncEveryWrite)
     {
         var longText = string.Concat(Enumerable.Repeat("swoosh ★ ", 2000));
-        using (var store = OpenStore())
+        using (var store = new SqlitePreferenceStore(DbPath, log.Log, clock, syncEveryWrite))
         {
             store.SetInt("max", int.MaxValue);
             store.SetInt("min", int.MinValue);
