@@ -22,6 +22,8 @@ public class ParticleSystem : Renderer
 {
     public const float Gravity = 9.81f;
 
+    private const float CycleTolerance = 1e-5f;
+
     private Particle[] particles = new Particle[1000];
     private int alive;
     private float emitDebt;
@@ -201,11 +203,12 @@ public class ParticleSystem : Renderer
                 Emit(n);
             }
 
-            if (time >= duration)
+            // A hair of tolerance so that a whole number of 1/60 s frames ends a cycle on time.
+            if (time >= duration - CycleTolerance)
             {
                 if (loop && duration > 0f)
                 {
-                    while (time >= duration)
+                    while (time >= duration - CycleTolerance)
                     {
                         time -= duration;
                         Emit(burstCount);

@@ -16,6 +16,7 @@ public sealed class RenderWorld
     private readonly List<Renderer> renderers = new(256);
     private readonly List<Camera> cameras = new(4);
     private SortEntry[] sortScratch = new SortEntry[256];
+    private SortEntry[] mergeScratch = new SortEntry[256];
     private long joined;
 
     public IReadOnlyList<Renderer> activeRenderers => renderers;
@@ -67,6 +68,7 @@ public sealed class RenderWorld
         if (sortScratch.Length < n)
         {
             sortScratch = new SortEntry[Math.Max(n, sortScratch.Length * 2)];
+            mergeScratch = new SortEntry[sortScratch.Length];
         }
 
         var count = 0;
@@ -81,11 +83,10 @@ public sealed class RenderWorld
             sortScratch[count++] = new SortEntry(r.sortingLayer, r.sortingOrder, r.transform.position.Z, r.registration, i);
         }
 
-        var entries = sortScratch.AsSpan(0, count);
-        entries.Sort(default(SortEntryComparer));
-        foreach (ref readonly var e in entries)
+        var sorted = MergeSort(sortScratch, mergeScratch, count);
+        for (var i = 0; i < count; i++)
         {
-            renderers[e.index].AppendTo(into, view);
+            renderers[sorted[i].index].AppendTo(into, view);
         }
     }
 
@@ -149,9 +150,47 @@ public sealed class RenderWorld
 
     internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
 
+    /// <summary>
+    /// Bottom-up merge sort between two preallocated arrays (the framework's span sort boxes a
+    /// struct comparer and makes a delegate on every call). Returns the array holding the result.
+    /// </summary>
+    private static SortEntry[] MergeSort(SortEntry[] a, SortEntry[] b, int count)
+    {
+        var comparer = default(SortEntryComparer);
+        var from = a;
+        var to = b;
+        for (var width = 1; width < count; width *= 2)
+        {
+            for (var lo = 0; lo < count; lo += 2 * width)
+            {
+                var mid = Math.Min(lo + width, count);
+                var hi = Math.Min(lo + (2 * width), count);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi)
+                {
+                    to[k++] = comparer.Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
+                }
+
+                while (i < mid)
+                {
+                    to[k++] = from[i++];
+                }
+
+                while (j < hi)
+                {
+                    to[k++] = from[j++];
+                }
+            }
+
+            (from, to) = (to, from);
+        }
+
+        return from;
+    }
+
     private readonly record struct SortEntry(int layer, int order, float z, long registration, int index);
 
-    private readonly struct SortEntryComparer : IComparer<SortEntry>
+    private readonly struct SortEntryComparer
     {
         public int Compare(SortEntry a, SortEntry b)
         {
