@@ -174,7 +174,7 @@ public sealed class EventManager
         }
 
         Log.Info("Coins added" + quantity);
-        // The coins are credited here through GameManager.AddFreeStars once the game manager lands.
+        GameManager.Instance?.AddFreeStars(quantity);
         foreach (var op in onKiipCurrencyReward.Sending())
         {
             op(quantity);

@@ -1,3 +1,5 @@
+using Swooshly.Engine.Scene;
+
 namespace Swooshly.Core;
 
 /// <summary>
@@ -69,9 +71,12 @@ public sealed class LevelInfo
             return _playerType;
         }
 
-        // The player's own default comes from the progress store, which the game manager owns;
-        // until that lands every scene plays the configured variant.
-        return _playerType;
+        if (SceneManager.activeSceneName != GameManager.GameSceneName)
+        {
+            return _playerType;
+        }
+
+        return GameManager.Instance?.userData is { } store ? store.CurrentPlayerType : _playerType;
     }
 
     public void OnFinish() => onFinishLevel?.Invoke();
