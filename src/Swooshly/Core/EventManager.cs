@@ -104,7 +104,7 @@ public sealed class EventManager
         }
     }
 
-    public void SendOnRimExplode(Vector3 _explodePosition, Sprite? _dieTex)
+    public void SendOnRimExplode(Vector3 _explodePosition, Texture2D? _dieTex)
     {
         foreach (var op in onRimExplode.Sending())
         {

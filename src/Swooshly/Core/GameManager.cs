@@ -94,6 +94,9 @@ public class GameManager : Behaviour
     /// <summary>The one game manager, or none.</summary>
     public static GameManager? Instance => IsAlive(instance) ? instance : null;
 
+    /// <summary>Forgets the instance (each test builds its own scene on a fresh engine).</summary>
+    internal static void ResetForTests() => instance = null;
+
     /// <summary>The course layer of the last death: the continue checkpoint. A layer that is gone counts as none.</summary>
     public LayerPrefab? deathLayer
     {

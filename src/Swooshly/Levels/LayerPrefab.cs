@@ -1,3 +1,4 @@
+using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 using Swooshly.Stage;
 
@@ -9,17 +10,31 @@ public class LayerPrefab : Behaviour
     /// <summary>Height of the layer in world units.</summary>
     public float LayerSize;
 
+    /// <summary>The layer's pictures that follow the decor; each is matched by its sprite's name.</summary>
+    public List<SpriteRenderer> elementsInLayer = [];
+
     /// <summary>0-based index of the template this copy was made from.</summary>
     public int layerIndex;
 
-    /// <summary>Finds the layer's pictures that follow the decor (once the tree is built).</summary>
-    internal void CollectSkinnedElements()
-    {
-    }
-
     /// <summary>Dresses the layer in <paramref name="_skin"/> and remembers its template.</summary>
+    /// <remarks>With no skin yet the layer keeps the template's own pictures.</remarks>
     public void Init(EnvironmentSkin? _skin, int _layerIndex)
     {
         layerIndex = _layerIndex;
+        if (_skin is null)
+        {
+            return;
+        }
+
+        foreach (var element in elementsInLayer)
+        {
+            // A picture the skin lacks shows nothing.
+            element.sprite = element.sprite is { } current ? _skin.GetSprite(current.name) : null;
+            var objectName = element.gameObject.name;
+            if (objectName.Contains("LeftiPad", StringComparison.Ordinal) || objectName.Contains("RightiPad", StringComparison.Ordinal))
+            {
+                element.color = _skin.iPadLeteralColor;
+            }
+        }
     }
 }

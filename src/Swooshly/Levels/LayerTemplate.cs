@@ -28,8 +28,8 @@ public class LayerTemplate : Template
 
     protected internal override void Build(GameObject root)
     {
-        var layer = root.AddComponent(new LayerPrefab { LayerSize = LayerSize });
+        // The build code lists the skinned pictures in the layer's elementsInLayer.
+        root.AddComponent(new LayerPrefab { LayerSize = LayerSize });
         base.Build(root);
-        layer.CollectSkinnedElements();
     }
 }

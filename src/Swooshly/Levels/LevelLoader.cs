@@ -306,14 +306,9 @@ public class LevelLoader : Behaviour
     /// <summary>A bare file name: no folder part, no way up and out, not rooted.</summary>
     internal static bool IsPlainLevelName(string? name) =>
         !string.IsNullOrEmpty(name) &&
-        !name.Contains("..", StringComparison.Ordinal) &&
+        name is not ("." or "..") &&
         name.IndexOfAny(['/', '\\', ':', '\0']) < 0 &&
         !Path.IsPathRooted(name);
 
-    private static string? ReadLevelText(string resource)
-    {
-        // Until the engine's resource loader reads text, look the file up in its folder directly.
-        var file = Path.Combine(EngineContext.Current.Resources.root, resource + ".txt");
-        return File.Exists(file) ? File.ReadAllText(file) : null;
-    }
+    private static string? ReadLevelText(string resource) => EngineContext.Current.Resources.LoadText(resource);
 }

@@ -12,13 +12,13 @@ public sealed class PlayerSkin
 
     /// <summary>Background of the character page's card.</summary>
     public Sprite? ballBackground;
-    public Sprite? dieParticleTexture;
+    public Texture2D? dieParticleTexture;
 
     /// <summary>Basket burst when the basket has its own explosion look.</summary>
-    public Sprite? rimExplosionTexture;
+    public Texture2D? rimExplosionTexture;
 
     /// <summary>Basket burst otherwise.</summary>
-    public Sprite? blueExplosionTexture;
+    public Texture2D? blueExplosionTexture;
     public EnvironmentSkin? environment;
     public Core.PlayerSkins skinId;
     public int OrderID;

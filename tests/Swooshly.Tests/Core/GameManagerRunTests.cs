@@ -141,9 +141,12 @@ public sealed class GameManagerRunTests
         game.Start(GameScene.Numbered(5, isExtreme: true, onFinish: () => finished++), baskets: 3, points: 2);
         game.Manager.fromCheckpoint = true;
         var storedGames = game.Manager.userData.TotalGamesPlayed;
+        var atEnd = new List<string>();
+        game.Bus.onGameEnded.Add(this, () => atEnd.Add($"{game.Manager.fromCheckpoint} {game.Manager.PlaysWon} {game.Logs.Contains("PlaysWon: 1")}"));
 
         game.Bus.SendOnFinishLevelEvent();
 
+        Assert.Equal(["False 1 True"], atEnd);
         Assert.Equal([58], game.Ended);
         Assert.Equal(58, game.Manager.userData.TotalCoins);
         Assert.Equal(1, game.Manager.PlaysWon);

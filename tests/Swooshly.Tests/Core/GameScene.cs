@@ -22,12 +22,10 @@ internal sealed class GameScene : IDisposable
     public static DesignModesInfo Default() =>
         new() { designModeId = 0, cohortName = "Default", gameplay = new LevelsAndModes("EndlessDefault", PlayerType.Default01), useVibration = true };
 
-    public GameScene(IPreferenceStore? preferences = null, int seed = 11, bool resetBus = true)
+    public GameScene(IPreferenceStore? preferences = null, int seed = 11)
     {
-        if (resetBus)
-        {
-            EventManager.ResetForTests();
-        }
+        EventManager.ResetForTests();
+        GameManager.ResetForTests();
 
         Preferences = preferences ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(new EngineOptions { preferences = Preferences, seed = seed });
@@ -79,5 +77,6 @@ internal sealed class GameScene : IDisposable
     {
         Host.Dispose();
         EventManager.ResetForTests();
+        GameManager.ResetForTests();
     }
 }

@@ -1,5 +1,6 @@
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Scene;
 
 namespace Swooshly.Tests.Core;
 
@@ -26,10 +27,15 @@ public sealed class LevelInfoTests
     [Fact]
     public void OutsideTheGameScene_TheConfiguredVariantIsKept()
     {
+        GameManager.ResetForTests();
         using var host = new HeadlessHost();
-        host.LoadScene("LevelLoaderTest", _ => { });
+        GameManager manager = null!;
+        host.LoadScene("LevelLoaderTest", _ => manager = new GameObject("GameManager").AddComponent(new GameManager { clock = new FixedClock() }));
+        manager.userData.CurrentPlayerType = PlayerType.Default03;
 
         Assert.Equal(PlayerType.Default02, Build(PlayerType.Default02).currentGameplay);
+        GameManager.ResetForTests();
+        EventManager.ResetForTests();
     }
 
     [Fact]
