@@ -94,7 +94,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
         velocity = Vector2.Zero;
         dragging = true;
-        pointerStart = ToViewLocal(eventData.position);
+        // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
+        pointerStart = ToViewLocal(eventData.pressPosition);
         contentStart = content.anchoredPosition;
         previousPosition = contentStart;
     }
