@@ -32,7 +32,7 @@ public class Animation : Behaviour, IEnumerable<AnimationState>
         set
         {
             defaultClip = value;
-            if (value is not null && FindState(value.name) is null)
+            if (value is not null && FindStateOf(value) is null)
             {
                 AddClip(value, value.name);
             }

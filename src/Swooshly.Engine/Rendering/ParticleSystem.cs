@@ -81,6 +81,13 @@ public class ParticleSystem : Renderer
     /// <summary>The picture of every particle; null draws a soft round dot.</summary>
     public Sprite? sprite { get; set; }
 
+    /// <summary>The bitmap of every particle (a sprite showing the whole texture); null for the round dot.</summary>
+    public Texture2D? texture
+    {
+        get => sprite?.texture;
+        set => sprite = value is null ? null : Sprite.Create(value, Vector2.One, new Vector2(0.5f, 0.5f));
+    }
+
     /// <summary>Runs on real time instead of game time (keeps moving while the time scale is 0).</summary>
     public bool useUnscaledTime { get; set; }
 
@@ -114,10 +121,13 @@ public class ParticleSystem : Renderer
     /// <summary>Playing or still showing particles.</summary>
     public bool IsAlive() => playing || alive > 0;
 
-    /// <summary>Starts a cycle with its burst. While a cycle is emitting already, does nothing.</summary>
+    /// <summary>
+    /// Starts a cycle with its burst. A one-shot system always starts over (a new burst, the live
+    /// particles stay); a looping one that is emitting already goes on as it is.
+    /// </summary>
     public void Play()
     {
-        if (emittingNow)
+        if (emittingNow && loop)
         {
             return;
         }

@@ -248,6 +248,16 @@ public sealed class AnimationTests : IDisposable
         Assert.True(anim.isPlaying);
     }
 
+    [Fact]
+    public void A_new_default_clip_with_an_old_name_replaces_the_old_one()
+    {
+        var anim = Anim(Slide());
+        anim.clip = new AnimationClip("Slide").SetCurve("", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(0f, 1f, -3f));
+        anim.Play();
+        Assert.Equal(-3f, X);
+        Assert.Equal(1, anim.GetClipCount());
+    }
+
     private sealed class Waiter : Behaviour
     {
     }

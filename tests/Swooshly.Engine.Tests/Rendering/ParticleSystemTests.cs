@@ -94,7 +94,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Stop_keeps_the_live_particles_clear_and_disable_remove_them_and_play_restarts_a_finished_cycle()
+    public void Stop_keeps_the_live_particles_and_clear_and_disable_remove_them()
     {
         var ps = Burst(10, 5f);
         ps.Stop();
@@ -103,15 +103,30 @@ public sealed class ParticleSystemTests : IDisposable
         host.RunSeconds(1);
         Assert.Equal(10, ps.particleCount);
 
-        ps.Play();
-        Assert.Equal(20, ps.particleCount);
-        ps.Play();
-        Assert.Equal(20, ps.particleCount);
-
         ps.gameObject.SetActive(false);
         Assert.Equal(0, ps.particleCount);
         ps.gameObject.SetActive(true);
         Assert.Equal(10, ps.particleCount);
+        ps.Clear();
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isPlaying);
+    }
+
+    [Fact]
+    public void Play_restarts_a_one_shot_burst_at_once_but_leaves_an_emitting_loop_alone()
+    {
+        var once = Burst(10, 5f);
+        host.RunSeconds(0.2);
+        once.Play();
+        Assert.Equal(20, once.particleCount);
+        Assert.Equal(0f, once.time);
+
+        var looping = Burst(10, 5f);
+        looping.loop = true;
+        host.RunSeconds(0.2);
+        looping.Play();
+        Assert.Equal(10, looping.particleCount);
+        Assert.True(looping.time > 0.1f);
     }
 
     [Fact]
