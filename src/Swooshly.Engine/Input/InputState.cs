@@ -25,6 +25,7 @@ public sealed class InputState
     private List<PointerEvent> spare = new(16);
     private readonly List<FingerState> fingers = new(4);
     private readonly List<Touch> touches = new(4);
+    private readonly List<int> markedFingers = new(2);
 
     private readonly List<KeyEvent> pendingKeys = new(16);
     private List<KeyEvent> deferredKeys = new(16);
@@ -67,11 +68,36 @@ public sealed class InputState
 
     /// <summary>Reports a finger (or the left mouse button as finger 0) at a position, down or up.</summary>
     public void PushTouch(int fingerId, Vector2 position, bool down) =>
-        pending.Add(new PointerEvent(fingerId, position, down ? EventKind.Down : EventKind.Up));
+        pending.Add(new PointerEvent(fingerId, position, down ? EventKind.Down : EventKind.Up, false));
+
+    /// <summary>Reports a finger; with <paramref name="reachesUi"/> false its press is a gameplay tap that no UI control receives.</summary>
+    public void PushTouch(int fingerId, Vector2 position, bool down, bool reachesUi) =>
+        pending.Add(new PointerEvent(fingerId, position, down ? EventKind.Down : EventKind.Up, !reachesUi));
+
+    /// <summary>Makes the finger's pending (or else next) press a gameplay tap that no UI control receives.</summary>
+    public void MarkNotForUi(int fingerId)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].fingerId == fingerId && pending[i].kind == EventKind.Down)
+            {
+                pending[i] = pending[i] with { notForUi = true };
+                return;
+            }
+        }
+
+        if (!markedFingers.Contains(fingerId))
+        {
+            markedFingers.Add(fingerId);
+        }
+    }
+
+    /// <summary>Whether the UI may receive this finger's current touch.</summary>
+    public bool ReachesUi(int fingerId) => FindFinger(fingerId) is not { notForUi: true };
 
     /// <summary>Moves the pointer without touching (mouse hover).</summary>
     public void PushPointerPosition(Vector2 position) =>
-        pending.Add(new PointerEvent(-1, position, EventKind.Hover));
+        pending.Add(new PointerEvent(-1, position, EventKind.Hover, false));
 
     /// <summary>Mouse buttons: 0 is the touch of finger 0 at the pointer; 1 and 2 are plain buttons.</summary>
     public void PushMouseButton(int button, bool down)
@@ -374,6 +400,8 @@ public sealed class InputState
             f.phase = TouchPhase.Began;
             f.beganOrder = ++beginSequence;
             f.beganOnUi = false;
+            var marked = markedFingers.Remove(e.fingerId);
+            f.notForUi = e.notForUi || marked;
             f.position = e.position;
             f.lastPosition = e.position;
         }
@@ -504,7 +532,7 @@ public sealed class InputState
         Hover,
     }
 
-    private readonly record struct PointerEvent(int fingerId, Vector2 position, EventKind kind);
+    private readonly record struct PointerEvent(int fingerId, Vector2 position, EventKind kind, bool notForUi);
 
     private readonly record struct KeyEvent(int slot, bool down);
 
@@ -516,6 +544,7 @@ public sealed class InputState
         public bool changedThisFrame;
         public bool listed;
         public bool beganOnUi;
+        public bool notForUi;
         public int beganOrder;
         public TouchPhase phase;
         public Vector2 position;

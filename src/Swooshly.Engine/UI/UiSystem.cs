@@ -277,6 +277,11 @@ public sealed class UiSystem
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
+            if (!input.ReachesUi(touch.fingerId))
+            {
+                continue;
+            }
+
             var data = Pointer(touch.fingerId);
             data.position = touch.position / s;
             data.delta = touch.deltaPosition / s;

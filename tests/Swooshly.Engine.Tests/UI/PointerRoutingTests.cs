@@ -173,6 +173,23 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_marked_as_gameplay_passes_a_button_by()
+    {
+        Button("B", Vector2.Zero, new Vector2(200, 200));
+
+        ui.Down(Vector2.Zero);
+        ui.context.Input.MarkNotForUi(0);
+        ui.Up(Vector2.Zero);
+        ui.host.RunFrames(2);
+        ui.context.Input.PushTouch(0, ui.Screen(Vector2.Zero), true, reachesUi: false);
+        ui.host.Frame();
+
+        Assert.Empty(clicks);
+        Assert.Equal(Swooshly.Engine.Input.TouchPhase.Began, InputFacade.GetTouch(0).phase);
+        Assert.False(InputFacade.touchBeganOnUi);
+    }
+
+    [Fact]
     public void Clicking_by_name_presses_the_centre_of_the_named_object()
     {
         Button("PlayButton", new Vector2(200, -500), new Vector2(300, 120));
