@@ -216,6 +216,11 @@ public sealed class GameManagerRunTests
     public void ObstacleDeath_IsReportedForNumberedLevelsOnly(bool endless, bool reported)
     {
         using var game = new GameScene();
+        var players = new Swooshly.Engine.Scene.GameObject("Players").AddComponent<Swooshly.Player.PlayerManager>();
+        players.playerSkins.Add(new Swooshly.Player.PlayerSkin { name = "Rookie" });
+        players.playerSkins.Add(new Swooshly.Player.PlayerSkin { name = "Comet" });
+        players.currentSkin = 1;
+        game.Bus.SendPlayerCreatedEvent(players);
         game.Start(endless ? GameScene.Endless() : GameScene.Numbered(5, isMode: true));
 
         game.Bus.SendPlayerDeathEventA("Layer4(Clone)");
@@ -229,7 +234,7 @@ public sealed class GameManagerRunTests
             Assert.Equal(3, values["Level"]);
             Assert.Equal(true, values["IsMode"]);
             Assert.Equal(false, values["IsExtreme"]);
-            Assert.Equal(string.Empty, values["CurrentCharacter"]);
+            Assert.Equal("Comet", values["CurrentCharacter"]);
             Assert.Equal("OneBall", values["CurrentSkin"]);
         }
     }
