@@ -8,6 +8,7 @@ using Swooshly.Levels;
 using Swooshly.Platform;
 using Swooshly.Player;
 using Swooshly.Progress;
+using Swooshly.Services;
 
 namespace Swooshly.Core;
 
@@ -35,7 +36,11 @@ public class GameManager : Behaviour
     /// <summary>The main endless run, built once before the first frame.</summary>
     public LevelInfo? MainEndlessLevel;
 
-    // The social, ads and connectivity services join here with their issues.
+    // The social and ads services join here with their issues.
+
+    /// <summary>The connectivity check (scene); the pages reach it through here.</summary>
+    public NetworkAvailable? network;
+
     private LayerPrefab? deathLayerValue;
 
     /// <summary>Set by the game-over page when the run beat the best score.</summary>
