@@ -60,6 +60,16 @@ public sealed class AudioSystem
     {
         var dt = context.Clock.unscaledDeltaTime;
         audioDevice.Tick(dt);
+        for (var i = sources.Count - 1; i >= 0; i--)
+        {
+            // A source destroyed before it ever woke gets no OnDestroy: drop it here.
+            if (sources[i].isRemoved)
+            {
+                sources[i].Stop();
+                sources.RemoveAt(i);
+            }
+        }
+
         for (var i = 0; i < sources.Count; i++)
         {
             sources[i].Tick(dt);

@@ -38,7 +38,7 @@ public struct UiDrawCommand
     public bool preserveAspect;
 
     // Texts.
-    public string text;
+    public string? text;
     public float fontSize;
     public TextAnchor alignment;
     public HorizontalWrapMode horizontalOverflow;
