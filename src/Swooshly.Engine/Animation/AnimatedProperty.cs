@@ -26,4 +26,11 @@ public enum AnimatedProperty
 
     /// <summary>The object's active flag: on at 0.5 and above.</summary>
     Active,
+
+    /// <summary>A UI rectangle's anchored position (the local position of other objects).</summary>
+    AnchoredPositionX,
+    AnchoredPositionY,
+
+    /// <summary>The alpha of the object's canvas group (fades a whole UI subtree).</summary>
+    GroupAlpha,
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
+using Swooshly.Engine.UI;
 
 namespace Swooshly.Engine.Animation;
 
@@ -68,6 +69,13 @@ internal sealed class ClipBinding
         for (var i = 0; i < tracks.Count; i++)
         {
             var t = targets[i];
+            if (t is not null && t.isDestroyed)
+            {
+                // A rebuilt child takes the old one's place; look once, then keep what was found.
+                Resolve();
+                t = targets[i];
+            }
+
             if (t is null || t.isDestroyed)
             {
                 continue;
@@ -155,6 +163,36 @@ internal sealed class ClipBinding
 
                 break;
             }
+
+            case AnimatedProperty.AnchoredPositionX when t is RectTransform rect:
+            {
+                var p = rect.anchoredPosition;
+                rect.anchoredPosition = p with { X = Blend(p.X, v, weight) };
+                break;
+            }
+
+            case AnimatedProperty.AnchoredPositionY when t is RectTransform rect:
+            {
+                var p = rect.anchoredPosition;
+                rect.anchoredPosition = p with { Y = Blend(p.Y, v, weight) };
+                break;
+            }
+
+            case AnimatedProperty.AnchoredPositionX:
+                Apply(i, t, AnimatedProperty.LocalPositionX, v, weight);
+                break;
+
+            case AnimatedProperty.AnchoredPositionY:
+                Apply(i, t, AnimatedProperty.LocalPositionY, v, weight);
+                break;
+
+            case AnimatedProperty.GroupAlpha:
+                if (t.gameObject.GetComponent<CanvasGroup>() is { } group)
+                {
+                    group.alpha = Blend(group.alpha, v, weight);
+                }
+
+                break;
 
             case AnimatedProperty.Active:
                 // A flag cannot blend: the stronger side of a cross-fade decides.

@@ -6,6 +6,7 @@ using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Timing;
+using Swooshly.Engine.UI;
 
 namespace Swooshly.Engine.Tests.Animation;
 
@@ -174,6 +175,24 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_child_rebuilt_under_the_same_name_is_animated_in_place_of_the_destroyed_one()
+    {
+        var old = new GameObject("Child");
+        old.transform.SetParent(root.transform, false);
+        var clip = new AnimationClip("Spin") { wrapMode = WrapMode.Loop }
+            .SetCurve("Child", AnimatedProperty.LocalRotationZ, AnimationCurve.Linear(0f, 0f, 1f, 360f));
+        var anim = Anim(clip);
+        anim.Play("Spin");
+        host.RunSeconds(0.25);
+
+        EngineObject.DestroyImmediate(old);
+        var rebuilt = new GameObject("Child");
+        rebuilt.transform.SetParent(root.transform, false);
+        host.RunSeconds(0.25);
+        Assert.Equal(180f, rebuilt.transform.localRotation, 0.5f);
+    }
+
+    [Fact]
     public void Cross_fade_blends_then_ends_on_the_new_clip_alone()
     {
         var up = new AnimationClip("Up") { wrapMode = WrapMode.Loop }.SetCurve("", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(0f, 1f, 10f));
@@ -246,6 +265,32 @@ public sealed class AnimationTests : IDisposable
         Assert.False(anim.isPlaying);
         go.SetActive(true);
         Assert.True(anim.isPlaying);
+    }
+
+    [Fact]
+    public void Ui_tracks_move_anchored_positions_and_fade_canvas_groups_and_images()
+    {
+        var canvas = new GameObject("Canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject("Panel", new RectTransform());
+        panel.transform.SetParent(canvas.transform, false);
+        var group = panel.AddComponent<CanvasGroup>();
+        var image = panel.AddComponent<Image>();
+        var clip = new AnimationClip("In")
+            .SetCurve("Panel", AnimatedProperty.AnchoredPositionY, AnimationCurve.Linear(0f, -1920f, 1f, 0f))
+            .SetCurve("Panel", AnimatedProperty.GroupAlpha, AnimationCurve.Linear(0f, 0f, 1f, 1f))
+            .SetCurve("Panel", AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 1f, 1f, 0.5f))
+            .SetCurve("", AnimatedProperty.AnchoredPositionX, AnimationCurve.Constant(0f, 1f, 7f));
+        var anim = canvas.AddComponent<Animation>();
+        anim.AddClip(clip);
+        anim.Play("In");
+        host.RunSeconds(0.5);
+
+        var rect = (RectTransform)panel.transform;
+        Assert.Equal(-960f, rect.anchoredPosition.Y, 0.5f);
+        Assert.Equal(0.5f, group.alpha, 0.01f);
+        Assert.Equal(0.75f, image.color.a, 0.01f);
+        Assert.Equal(7f, ((RectTransform)canvas.transform).anchoredPosition.X);
     }
 
     [Fact]
