@@ -19,6 +19,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 previousPosition;
     private bool dragging;
     private RectTransform? viewRect;
+    private bool reportedOnce;
+    private Vector2 reportedPosition;
+    private Vector2 reportedSize;
 
     public enum MovementType
     {
@@ -55,6 +58,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units per second the content moves.</summary>
     public Vector2 velocity { get; set; }
 
+    /// <summary>Called in LateUpdate with the normalized position whenever the content moved or
+    /// changed size since the last frame, whoever moved it (a drag, coasting, a script).</summary>
     public UiEvent<Vector2> onValueChanged { get; } = new();
 
     public bool isDragging => dragging;
@@ -169,6 +174,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var dt = Time.unscaledDeltaTime;
         if (dt <= 0f)
         {
+            ReportIfMoved();
             return;
         }
 
@@ -234,6 +240,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
 
         previousPosition = content.anchoredPosition;
+        ReportIfMoved();
     }
 
     protected internal override void OnDisable()
@@ -263,6 +270,30 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (position != current)
         {
             content.anchoredPosition = position;
+        }
+    }
+
+    private void ReportIfMoved()
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        var position = content.anchoredPosition;
+        var size = content.rect.size;
+        if (reportedOnce && position == reportedPosition && size == reportedSize)
+        {
+            return;
+        }
+
+        // The first look only records where the content starts.
+        var first = !reportedOnce;
+        reportedOnce = true;
+        reportedPosition = position;
+        reportedSize = size;
+        if (!first)
+        {
             onValueChanged.Invoke(normalizedPosition);
         }
     }
@@ -364,7 +395,6 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
         content.anchoredPosition = p;
         velocity = Vector2.Zero;
-        onValueChanged.Invoke(normalizedPosition);
     }
 
     /// <summary>The viewport's rectangle in its own space.</summary>

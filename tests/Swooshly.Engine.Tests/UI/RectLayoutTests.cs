@@ -52,6 +52,24 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void A_new_screen_size_reaches_stretched_children_at_the_next_layout()
+    {
+        using var ui = new UiScene(540, 960);
+        var banner = ui.Rect("Banner", null, Vector2.Zero, new Vector2(0, 100));
+        banner.anchorMin = Vector2.Zero;
+        banner.anchorMax = new Vector2(1, 0);
+        banner.pivot = new Vector2(0.5f, 0);
+        ui.host.Frame();
+        Assert.Equal(new Rect(0, 0, 1080, 100), banner.GetWorldRect());
+
+        ui.context.Application.screenWidth = 720;
+        ui.host.Frame();
+        Assert.Equal(new Rect(0, 0, 1440, 100), banner.GetWorldRect());
+        Assert.True(ui.context.Ui.TryGetScreenCenter(banner.gameObject, out var centre));
+        Assert.Equal(new Vector2(360, 25), centre);
+    }
+
+    [Fact]
     public void Offsets_set_the_edges_and_a_direct_move_is_kept_as_anchored_position()
     {
         using var ui = new UiScene();

@@ -103,7 +103,7 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_normalized_position_moves_the_content_and_reports_it()
+    public void Setting_the_normalized_position_moves_the_content_and_the_move_is_reported_once_a_frame()
     {
         var reported = new List<Vector2>();
         scroll.onValueChanged.AddListener(reported.Add);
@@ -112,7 +112,14 @@ public sealed class ScrollRectTests : IDisposable
         Assert.Equal(1200f, content.anchoredPosition.Y, 1);
         scroll.verticalNormalizedPosition = 0.5f;
         Assert.Equal(600f, content.anchoredPosition.Y, 1);
+        ui.host.Frame();
+        Assert.Equal([new Vector2(0, 0.5f)], reported);
+
+        // A script moving the content straight is reported too; a still frame is not.
+        content.localPosition += new Vector3(0, 120, 0);
+        ui.host.RunFrames(2);
         Assert.Equal(2, reported.Count);
+        Assert.Equal(0.4f, reported[1].Y, 3);
     }
 
     [Fact]
