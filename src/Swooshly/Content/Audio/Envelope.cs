@@ -2,7 +2,9 @@ namespace Swooshly.Content.Audio;
 
 /// <summary>
 /// Attack, decay, sustain, release. A note is held for a gate time; the release follows the gate,
-/// so a note lasts gate + release. Curves are squared so fades sound natural and end exactly at 0.
+/// so a note lasts gate + release. An envelope without sustain is a struck sound: it rings out its
+/// attack and decay however short the gate. Curves are squared so fades sound natural and end
+/// exactly at 0.
 /// </summary>
 public readonly record struct Envelope(float attack, float decay, float sustain, float release)
 {
@@ -13,11 +15,15 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
     public static Envelope Pad(float attack, float release, float sustain = 1f) => new(attack, 0.05f, sustain, release);
 
     /// <summary>Seconds a note held for <paramref name="gate"/> seconds sounds.</summary>
-    public double Length(double gate) => Math.Max(gate, 0) + release;
+    public double Length(double gate) => Gate(gate) + release;
+
+    /// <summary>How long the note is really held: a struck sound at least until its decay ends.</summary>
+    public double Gate(double gate) => sustain <= 0f ? Math.Max(gate, attack + decay) : Math.Max(gate, 0);
 
     /// <summary>Level 0..1 at <paramref name="t"/> seconds into a note held for <paramref name="gate"/> seconds.</summary>
     public float Level(double t, double gate)
     {
+        gate = Gate(gate);
         if (t < 0)
         {
             return 0f;

@@ -12,8 +12,8 @@ public static class Pitch
 
     public static int MidiOf(string name)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        var semitone = char.ToUpperInvariant(name[0]) switch
+        ArgumentNullException.ThrowIfNull(name);
+        var semitone = char.ToUpperInvariant(name.Length > 0 ? name[0] : ' ') switch
         {
             'C' => 0,
             'D' => 2,

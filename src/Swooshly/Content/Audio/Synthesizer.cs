@@ -162,8 +162,9 @@ public static class Synthesizer
                     fall += 1;
                 }
 
-                // Centred so a thin pulse does not carry a constant offset.
-                return (float)(high + PolyBlep(phase, step) - PolyBlep(fall, step) - ((2 * duty) - 1));
+                // Centred so a thin pulse carries no constant offset, and scaled back into -1..1.
+                var offset = (2 * duty) - 1;
+                return (float)((high + PolyBlep(phase, step) - PolyBlep(fall, step) - offset) / (1 + Math.Abs(offset)));
             default:
                 return noise.Next();
         }
