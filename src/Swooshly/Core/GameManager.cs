@@ -61,7 +61,11 @@ public class GameManager : Behaviour
 
     public LevelLoader? levelLoader;
 
-    // The environment and audio services join here with their issues.
+    // The environment service joins here with its issue.
+
+    /// <summary>The audio service (scene); it must be set before this wakes, to follow the stored switches.</summary>
+    public AudioManager? audioManager;
+
     public PlayerManager? playerManager;
 
     /// <summary>The current (or last) run; none before the first.</summary>
@@ -182,6 +186,7 @@ public class GameManager : Behaviour
         userData = new UserData(
             EngineContext.Current.Preferences,
             clock ?? throw new InvalidOperationException("GameManager needs its trusted clock before it starts"),
+            audio: audioManager,
             vipCharacter: () => playerManager?.GetVipCharacter() ?? 0);
         hasSavedGames = userData.LoadData();
 
