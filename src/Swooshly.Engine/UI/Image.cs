@@ -45,7 +45,7 @@ public sealed class Image : Graphic
 
     public bool fillClockwise { get; set; } = true;
 
-    /// <summary>Draw the sprite at its own aspect ratio, centred in the rectangle.</summary>
+    /// <summary>Draw the sprite at its own aspect ratio, as large as fits in the rectangle, placed by the pivot.</summary>
     public bool preserveAspect { get; set; }
 
     /// <summary>Sizes the rectangle to the sprite's size (canvas units).</summary>
