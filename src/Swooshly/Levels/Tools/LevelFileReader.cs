@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swooshly.Engine.Diagnostics;
+using Swooshly.Engine.Hosting;
+
+namespace Swooshly.Levels.Tools;
+
+/// <summary>
+/// The tools' reading of a level file: the same steps and messages as the game's loader, but it
+/// keeps what the file says (the slots of an endless file, not one draw from each) so the
+/// designer can edit and search it.
+/// </summary>
+internal static class LevelFileReader
+{
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>What a level file holds, as written.</summary>
+    internal sealed record Contents(string? name, bool endless, List<int> layers, List<LayerStruct> slots)
+    {
+        /// <summary>Every number of the file in file order: the fixed list, or every slot and the pool.</summary>
+        public IEnumerable<int> AllNumbers => endless ? slots.SelectMany(s => s.layers) : layers;
+    }
+
+    /// <summary>Reads "Levels/" + <paramref name="level"/>; null when the file cannot be used at all.</summary>
+    /// <param name="nameInParseError">Whether the parse failure line ends with the level's name.</param>
+    public static Contents? Read(string level, bool nameInParseError)
+    {
+        if (!LevelLoader.IsPlainLevelName(level))
+        {
+            Log.Error("The level " + level + " couldn't be loaded");
+            return null;
+        }
+
+        JsonNode? root;
+        try
+        {
+            var text = EngineContext.Current.Resources.LoadText(LevelLoader.LevelsFolder + level)
+                ?? throw new FileNotFoundException("No level resource", level);
+            root = JsonNode.Parse(text, documentOptions: ReadOptions);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error(nameInParseError
+                ? "The level is inexistent or the json is incorrect " + level
+                : "The level is inexistent or the json is incorrect");
+            root = new JsonObject();
+        }
+
+        if (root is not JsonObject file)
+        {
+            Log.Error("The level input is wrong!");
+            return null;
+        }
+
+        var name = file["Name"] is JsonValue n && n.TryGetValue<string>(out var s) ? s : null;
+        var endless = file["Endless"] is JsonValue e1 && e1.GetValueKind() == JsonValueKind.True;
+        var layers = file["Layers"];
+        if (endless)
+        {
+            var slots = new List<LayerStruct>();
+            if (layers is JsonObject members)
+            {
+                // Member names are only positions: file order is what counts.
+                foreach (var member in members)
+                {
+                    slots.Add(new LayerStruct(member.Value is JsonArray list ? ReadNumbers(list) : []));
+                }
+            }
+
+            return new Contents(name, true, [], slots);
+        }
+
+        return new Contents(name, false, layers is JsonArray array ? ReadNumbers(array) : [], []);
+    }
+
+    private static List<int> ReadNumbers(JsonArray array)
+    {
+        var numbers = new List<int>(array.Count);
+        foreach (var item in array)
+        {
+            numbers.Add(ReadInt(item));
+        }
+
+        return numbers;
+    }
+
+    /// <summary>A template number as the game's loader reads it: anything else counts as 0, no template.</summary>
+    private static int ReadInt(JsonNode? node)
+    {
+        if (node is not JsonValue value)
+        {
+            return 0;
+        }
+
+        if (value.TryGetValue<int>(out var number))
+        {
+            return number;
+        }
+
+        if (value.TryGetValue<double>(out var real) && real >= int.MinValue && real <= int.MaxValue)
+        {
+            return (int)real;
+        }
+
+        return value.TryGetValue<string>(out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+    }
+}
