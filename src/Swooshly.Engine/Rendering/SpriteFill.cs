@@ -35,7 +35,9 @@ public sealed class SpriteFill
     public static SpriteFill Linear(Vector2 from, Vector2 to, Gradient gradient)
     {
         ArgumentNullException.ThrowIfNull(gradient);
-        return new(SpriteFillKind.Linear, gradient.Evaluate(0f), gradient, from, to, 0f);
+
+        // A copy: the art must not change behind its cache key.
+        return new(SpriteFillKind.Linear, gradient.Evaluate(0f), new Gradient(gradient.colorKeys), from, to, 0f);
     }
 
     /// <summary>A two-colour linear gradient.</summary>
@@ -44,7 +46,7 @@ public sealed class SpriteFill
     public static SpriteFill Radial(Vector2 center, float radius, Gradient gradient)
     {
         ArgumentNullException.ThrowIfNull(gradient);
-        return new(SpriteFillKind.Radial, gradient.Evaluate(0f), gradient, center, center, radius);
+        return new(SpriteFillKind.Radial, gradient.Evaluate(0f), new Gradient(gradient.colorKeys), center, center, radius);
     }
 
     /// <summary>A two-colour radial gradient, <paramref name="inner"/> at the centre.</summary>

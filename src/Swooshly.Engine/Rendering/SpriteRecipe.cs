@@ -21,11 +21,18 @@ public sealed class SpriteRecipe
         }
 
         this.canvasSize = canvasSize;
-        shapeArray = shapes;
+
+        // Own copies of the point lists: the art must not change behind its cache key.
+        shapeArray = new SpriteShape[shapes.Length];
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            shapeArray[i] = shapes[i] with { points = shapes[i].points.ToArray() };
+        }
+
         var h = new RecipeHasher();
         h.Add(canvasSize);
         h.Add(shapes.Length);
-        foreach (var s in shapes)
+        foreach (var s in shapeArray)
         {
             s.Hash(ref h);
         }

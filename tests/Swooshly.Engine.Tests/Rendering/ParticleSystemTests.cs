@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swooshly.Engine.Animation;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
@@ -162,7 +163,7 @@ public sealed class ParticleSystemTests : IDisposable
         ps.startSpeed = 0f;
         ps.startColor = new Color(1f, 0.5f, 0f);
         ps.colorOverLifetime = Gradient.Of(Color.white, new Color(1f, 1f, 1f, 0f));
-        ps.sizeOverLifetime = Swooshly.Engine.Animation.AnimationCurve.Linear(0f, 2f, 1f, 0f);
+        ps.sizeOverLifetime = AnimationCurve.Linear(0f, 2f, 1f, 0f);
         ps.startSize = 0.5f;
         ps.Play();
         host.RunSeconds(0.5);

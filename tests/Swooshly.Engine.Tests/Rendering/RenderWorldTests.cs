@@ -1,10 +1,13 @@
 using System.Numerics;
+using Swooshly.Engine.Animation;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 
 namespace Swooshly.Engine.Tests.Rendering;
+
+using AnimationComponent = Swooshly.Engine.Animation.Animation;
 
 public sealed class RenderWorldTests : IDisposable
 {
@@ -185,7 +188,18 @@ public sealed class RenderWorldTests : IDisposable
         particles.emissionRate = 100f;
         particles.startLifetime = 0.5f;
         particles.colorOverLifetime = Gradient.Of(Color.white, Color.clear);
-        particles.sizeOverLifetime = Swooshly.Engine.Animation.AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        particles.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+
+        // Clips posing objects every frame belong to a steady scene too.
+        var pulse = new AnimationClip("Pulse") { wrapMode = WrapMode.PingPong }
+            .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.EaseInOut(0f, 1f, 0.5f, 1.5f))
+            .SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 1f, 0.5f, 0.5f));
+        var animated = Sprite("animated");
+        var anim = animated.gameObject.AddComponent<AnimationComponent>();
+        anim.clip = pulse;
+        var controller = new AnimatorController("c");
+        controller.AddState("Pulse", pulse);
+        Sprite("animator").gameObject.AddComponent<Animator>().runtimeAnimatorController = controller;
 
         void Step(int frame)
         {
