@@ -97,6 +97,14 @@ public sealed class PhysicsWorld2D
     /// <summary>Aether's world, for benchmarks that measure the library alone.</summary>
     internal World aether => world;
 
+    /// <summary>Bytes allocated inside Aether's own step so far (benchmarks subtract the library's floor).</summary>
+    internal long aetherAllocatedBytes { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in Aether's own step and in the whole adapter step so far.</summary>
+    internal long aetherTicks { get; private set; }
+
+    internal long stepTicks { get; private set; }
+
     // ---------------------------------------------------------------- requests
 
     internal void Request(Rigidbody2D rb)
@@ -146,6 +154,7 @@ public sealed class PhysicsWorld2D
             return;
         }
 
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         stepIndex++;
         ScanDestroyed();
         Flush();
@@ -156,7 +165,11 @@ public sealed class PhysicsWorld2D
         locked = true;
         try
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(dt);
+            aetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - ticks;
+            aetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             WriteBackBodies();
             DeliverEvents();
             DeliverStays();
@@ -190,6 +203,8 @@ public sealed class PhysicsWorld2D
                 locked = false;
             }
         }
+
+        stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     private void ScanDestroyed()
