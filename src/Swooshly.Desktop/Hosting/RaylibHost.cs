@@ -67,7 +67,9 @@ public sealed class RaylibHost : IDisposable
         }
 
         ApplyFrameSettings();
-        renderer = new FrameRenderer(FontLocator.FindBoldSans());
+        // Strips and mirrored quads may wind either way; nothing here is 3D.
+        Rlgl.DisableBackfaceCulling();
+        renderer = new FrameRenderer(FontLocator.FindBoldSans(), context.Resources.root);
         input = new RaylibInputFeed(context, Console.Error);
         audio = RaylibAudioDevice.TryOpen();
         if (audio is not null)

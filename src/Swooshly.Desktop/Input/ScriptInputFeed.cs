@@ -24,10 +24,6 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
             case ScriptTouchPhase.Began:
                 touchPosition = Locate(frame, area);
                 input.PushTouch(Finger, touchPosition, down: true);
-                if (!frame.touchReachesUi)
-                {
-                    GameplayTouches.MarkNotForUi(context, Finger);
-                }
 
                 touching = true;
                 break;
@@ -58,20 +54,19 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
         }
     }
 
-    /// <summary>Space is a gameplay tap at the play area's centre that no UI control receives.</summary>
+    /// <summary>Space is a gameplay tap that no UI control receives.</summary>
     public void SpaceTap(PlayArea area)
     {
-        var centre = new Vector2(area.width / 2f, area.height / 2f);
-        context.Input.PushTouch(Finger, centre, down: true);
-        GameplayTouches.MarkNotForUi(context, Finger);
-        context.Input.PushTouch(Finger, centre, down: false);
+        var point = GameplayPoint.Find(context, area.width, area.height);
+        context.Input.PushTouch(Finger, point, down: true);
+        context.Input.PushTouch(Finger, point, down: false);
     }
 
     private Vector2 Locate(ScriptFrame frame, PlayArea area)
     {
         if (frame.touchTarget is { } name)
         {
-            if (UiLocator.TryFindCentre(context, name, area, out var centre))
+            if (context.Ui.Find(name) is { } target && context.Ui.TryGetScreenCenter(target, out var centre))
             {
                 return centre;
             }
@@ -82,10 +77,10 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
 
         if (frame.touchCanvasPoint is { } canvas)
         {
-            // Canvas units (1080 × 1920, origin top left) to play-area pixels (origin bottom left, y up).
-            return new Vector2(canvas.X * area.canvasScale, area.height - (canvas.Y * area.canvasScale));
+            // Canvas units (1920 high, origin bottom left, y up, as the UI lays out) to play-area pixels.
+            return canvas * context.Ui.scaleFactor;
         }
 
-        return new Vector2(area.width / 2f, area.height / 2f);
+        return GameplayPoint.Find(context, area.width, area.height);
     }
 }

@@ -11,7 +11,7 @@ namespace Swooshly.Desktop.Rendering;
 /// </summary>
 internal sealed class BlurEffect : IDisposable
 {
-    private const int Downscale = 4;
+    public const int Downscale = 4;
 
     private const string FragmentSource = """
         #version 330

@@ -1,32 +1,70 @@
+using System.Numerics;
 using Raylib_cs;
 using Swooshly.Desktop.Hosting;
 using Swooshly.Engine.Hosting;
 
 namespace Swooshly.Desktop.Rendering;
 
-/// <summary>Draws one frame: the world through the camera into the play area, then the UI canvas over it.</summary>
+/// <summary>
+/// Draws one frame: black bars, the world through the cameras into the play area (through the
+/// blur when the main camera asks for it), then the UI canvas over it, sharp.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontCache fonts;
     private readonly BlurEffect blur;
+    private readonly SpriteTextures textures;
+    private readonly WorldRenderer world;
+    private readonly UiRenderer ui;
 
-    public FrameRenderer(string? fontPath)
+    public FrameRenderer(string? fontPath, string resourcesRoot)
     {
         fonts = new FontCache(fontPath);
         blur = new BlurEffect();
+        textures = new SpriteTextures(resourcesRoot);
+        world = new WorldRenderer(textures);
+        ui = new UiRenderer(textures, fonts);
     }
+
+    public int worldCommands => world.drawn;
+
+    public int uiCommands => ui.drawn;
+
+    public int rasterised => textures.rasterised;
+
+    public bool blurReady => blur.ready;
 
     public void Draw(EngineContext context, PlayArea area)
     {
-        _ = context;
+        textures.BeginFrame();
         Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangle(area.x, area.y, area.width, area.height, new Color(40, 60, 90, 255));
-        var font = fonts.Get(48 * area.canvasScale, "Swooshly");
-        Raylib.DrawTextEx(font, "Swooshly", new System.Numerics.Vector2(area.x + 20, area.y + 20), 48 * area.canvasScale, 0, Color.White);
+        var background = WorldRenderer.ToRaylib(WorldRenderer.BackgroundOf(context));
+        var blurSize = WorldRenderer.BlurOf(context);
+        if (blurSize > 0f && blur.ready)
+        {
+            blur.Begin(area.width, area.height);
+            Raylib.ClearBackground(background);
+            world.Draw(context, Vector2.Zero, area.width, area.height);
+
+            // The size is given for a 1920-pixel-high picture; the blur runs on a quarter-size copy.
+            var spread = MathF.Max(0.5f, blurSize * area.height / 1920f / BlurEffect.Downscale);
+            blur.EndAndDraw(new Rectangle(area.x, area.y, area.width, area.height), spread);
+        }
+        else
+        {
+            Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
+            Raylib.DrawRectangle(area.x, area.y, area.width, area.height, background);
+            world.Draw(context, new Vector2(area.x, area.y), area.width, area.height);
+            Raylib.EndScissorMode();
+        }
+
+        ui.SetCanvasScale(context.Ui.scaleFactor);
+        ui.Draw(context, new Vector2(area.x, area.y));
     }
 
     public void Dispose()
     {
+        textures.Dispose();
         blur.Dispose();
         fonts.Dispose();
     }

@@ -171,8 +171,8 @@ internal sealed class WorldRenderer
 
         // Each vertex gets an offset along the average normal of its two segments (a mitre,
         // limited so sharp turns do not spike); a one-pixel fringe fading to clear smooths the edges.
-        Rlgl.SetTexture(textures.White.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textures.White.Id);
         var segments = loop ? n : n - 1;
         for (var i = 0; i < segments; i++)
         {

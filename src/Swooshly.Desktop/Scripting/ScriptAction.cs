@@ -11,7 +11,7 @@ public sealed record ScriptAction(double at, ScriptActionKind kind)
     /// <summary>The UI object a click aims at (null: <see cref="point"/>).</summary>
     public string? target { get; init; }
 
-    /// <summary>Canvas point of a click (1080 × 1920 reference units, origin top left).</summary>
+    /// <summary>Canvas point of a click (the UI's units: 1920 high, origin bottom left, y up).</summary>
     public Vector2 point { get; init; }
 
     public string? key { get; init; }

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using Swooshly.Engine.UI;
+
+namespace Swooshly.Desktop.Rendering;
+
+/// <summary>
+/// Breaks a UI text into lines for its rectangle (wrapping at word gaps, honouring line breaks,
+/// shrinking to fit when asked) and remembers the result, since most texts stay the same from
+/// one frame to the next.
+/// </summary>
+internal sealed class TextLayout
+{
+    private const int MaxEntries = 1024;
+    private readonly Dictionary<Key, Result> cache = [];
+    private readonly List<string> scratch = [];
+
+    public const float LineHeightFactor = 1.15f;
+
+    public static float Spacing(Font font, float size, bool fallback) => fallback ? size / 10f : 0f;
+
+    public Result Get(FontCache fonts, in UiDrawCommand c)
+    {
+        var key = new Key(c.text, Q(c.fontSize), Q(c.rect.width), Q(c.rect.height), c.horizontalOverflow, c.verticalOverflow,
+            c.bestFit, Q(c.minFontSize), Q(c.maxFontSize), Q(c.lineSpacing * 100f));
+        if (cache.TryGetValue(key, out var result))
+        {
+            return result;
+        }
+
+        if (cache.Count >= MaxEntries)
+        {
+            // A text that changes every frame (a counter) fills the cache: start again.
+            cache.Clear();
+        }
+
+        result = Compute(fonts, c);
+        cache[key] = result;
+        return result;
+    }
+
+    private static int Q(float v) => (int)MathF.Round(v * 4f);
+
+    private Result Compute(FontCache fonts, in UiDrawCommand c)
+    {
+        var size = c.fontSize;
+        if (c.bestFit)
+        {
+            // Largest size from max down to min whose lines fit the rectangle.
+            var max = MathF.Max(c.maxFontSize, 1f);
+            var min = MathF.Min(MathF.Max(c.minFontSize, 1f), max);
+            for (size = max; size > min; size = MathF.Max(min, size * 0.92f))
+            {
+                var tryLines = Break(fonts, c, size);
+                if (Fits(fonts, c, tryLines, size))
+                {
+                    return Finish(fonts, c, tryLines, size);
+                }
+            }
+
+            size = min;
+        }
+
+        return Finish(fonts, c, Break(fonts, c, size), size);
+    }
+
+    private static bool Fits(FontCache fonts, in UiDrawCommand c, List<string> lines, float size)
+    {
+        var height = LinesHeight(lines.Count, size, c.lineSpacing);
+        if (height > c.rect.height + 0.5f)
+        {
+            return false;
+        }
+
+        var font = fonts.Get(size, c.text);
+        foreach (var line in lines)
+        {
+            if (Measure(fonts, font, line, size) > c.rect.width + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Result Finish(FontCache fonts, in UiDrawCommand c, List<string> lines, float size)
+    {
+        var font = fonts.Get(size, c.text);
+        var lineHeight = size * LineHeightFactor * c.lineSpacing;
+        if (c.verticalOverflow == VerticalWrapMode.Truncate)
+        {
+            // Lines that would fall below the rectangle are not drawn (the first always is).
+            var fit = Math.Max(1, (int)((c.rect.height - size + 0.5f) / MathF.Max(lineHeight, 0.01f)) + 1);
+            if (lines.Count > fit)
+            {
+                lines.RemoveRange(fit, lines.Count - fit);
+            }
+        }
+
+        var widths = new float[lines.Count];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            widths[i] = Measure(fonts, font, lines[i], size);
+        }
+
+        return new Result(lines.ToArray(), widths, size, lineHeight, LinesHeight(lines.Count, size, c.lineSpacing));
+    }
+
+    private static float LinesHeight(int count, float size, float spacing) =>
+        count == 0 ? 0f : size + ((count - 1) * size * LineHeightFactor * spacing);
+
+    private List<string> Break(FontCache fonts, in UiDrawCommand c, float size)
+    {
+        var lines = new List<string>();
+        var font = fonts.Get(size, c.text);
+        var wrap = c.horizontalOverflow == HorizontalWrapMode.Wrap && c.rect.width > 0f;
+        foreach (var paragraph in c.text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
+        {
+            if (!wrap || Measure(fonts, font, paragraph, size) <= c.rect.width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            scratch.Clear();
+            var line = string.Empty;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(fonts, font, candidate, size) > c.rect.width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    public static float Measure(FontCache fonts, Font font, string text, float size) =>
+        text.Length == 0 ? 0f : Raylib.MeasureTextEx(font, text, size, Spacing(font, size, fonts.usingFallback)).X;
+
+    public sealed record Result(string[] lines, float[] widths, float fontSize, float lineHeight, float height);
+
+    private readonly record struct Key(
+        string text, int size, int width, int height, HorizontalWrapMode wrap, VerticalWrapMode vertical,
+        bool bestFit, int min, int max, int spacing);
+}

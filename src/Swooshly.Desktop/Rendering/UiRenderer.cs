@@ -1,0 +1,287 @@
+using System.Numerics;
+using Raylib_cs;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.UI;
+using Image = Swooshly.Engine.UI.Image;
+
+namespace Swooshly.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI draw list over the world: images (plain, sliced, filled) and texts (wrapped,
+/// aligned, with shadow or outline), clipped where a mask asks, offset into the play area.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly List<UiDrawCommand> commands = new(128);
+    private readonly SpriteTextures textures;
+    private readonly FontCache fonts;
+    private readonly TextLayout layout = new();
+    private Vector2 origin;
+    private bool scissor;
+    private Rectangle scissorRect;
+
+    public UiRenderer(SpriteTextures textures, FontCache fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    public int drawn { get; private set; }
+
+    public void Draw(EngineContext context, Vector2 areaOrigin)
+    {
+        origin = areaOrigin;
+        context.Ui.CollectDraw(commands);
+        drawn = commands.Count;
+        foreach (var c in commands)
+        {
+            Clip(c);
+            if (c.kind == UiDrawKind.Image)
+            {
+                DrawImage(c);
+            }
+            else
+            {
+                DrawText(c);
+            }
+        }
+
+        Clip(default);
+        commands.Clear();
+    }
+
+    private void Clip(in UiDrawCommand c)
+    {
+        if (!c.clipped)
+        {
+            if (scissor)
+            {
+                Raylib.EndScissorMode();
+                scissor = false;
+            }
+
+            return;
+        }
+
+        var r = new Rectangle(origin.X + c.clipRect.x, origin.Y + c.clipRect.y, c.clipRect.width, c.clipRect.height);
+        if (scissor && r.Equals(scissorRect))
+        {
+            return;
+        }
+
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        scissor = true;
+        scissorRect = r;
+    }
+
+    private void DrawImage(in UiDrawCommand c)
+    {
+        var w = c.rect.width;
+        var h = c.rect.height;
+        if (w < 0.05f || h < 0.05f)
+        {
+            return;
+        }
+
+        var tint = WorldRenderer.ToRaylib(c.color);
+        var dest = new Rectangle(origin.X + c.rect.x + c.pivot.X, origin.Y + c.rect.y + c.pivot.Y, w, h);
+        var sprite = c.sprite;
+        if (c.imageType == Image.Type.Filled && c.fillAmount < 1f)
+        {
+            DrawFilled(c, tint);
+            return;
+        }
+
+        if (sprite is null)
+        {
+            Raylib.DrawRectanglePro(dest, c.pivot, c.rotation, tint);
+            return;
+        }
+
+        if (c.imageType == Image.Type.Sliced && sprite.border != Vector4.Zero && sprite.size.X > 0f && sprite.size.Y > 0f)
+        {
+            // The border keeps its canvas size: rasterise at the sprite's own size on screen.
+            var texture = textures.Get(sprite, sprite.size.X * canvasScale, sprite.size.Y * canvasScale);
+            var tx = texture.Width / sprite.size.X;
+            var ty = texture.Height / sprite.size.Y;
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                Left = (int)MathF.Round(sprite.border.X * tx),
+                Bottom = (int)MathF.Round(sprite.border.Y * ty),
+                Right = (int)MathF.Round(sprite.border.Z * tx),
+                Top = (int)MathF.Round(sprite.border.W * ty),
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(texture, patch, dest, c.pivot, c.rotation, tint);
+            return;
+        }
+
+        var tex = textures.Get(sprite, w, h);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, c.pivot, c.rotation, tint);
+    }
+
+    private float canvasScale = 1f;
+
+    /// <summary>Set by the frame renderer: screen pixels per canvas unit.</summary>
+    public void SetCanvasScale(float scale) => canvasScale = scale;
+
+    private void DrawFilled(in UiDrawCommand c, Color tint)
+    {
+        var amount = Math.Clamp(c.fillAmount, 0f, 1f);
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        var x = origin.X + c.rect.x;
+        var y = origin.Y + c.rect.y;
+        var w = c.rect.width;
+        var h = c.rect.height;
+        var texture = c.sprite is null ? textures.White : textures.Get(c.sprite, w, h);
+        float tw = texture.Width;
+        float th = texture.Height;
+        switch (c.fillMethod)
+        {
+            case Image.FillMethod.Horizontal:
+            {
+                var fromRight = c.fillOrigin == 1;
+                var dw = w * amount;
+                var src = new Rectangle(fromRight ? tw * (1f - amount) : 0f, 0f, tw * amount, th);
+                Raylib.DrawTexturePro(texture, src, new Rectangle(fromRight ? x + w - dw : x, y, dw, h), Vector2.Zero, 0f, tint);
+                break;
+            }
+
+            case Image.FillMethod.Vertical:
+            {
+                var fromTop = c.fillOrigin == 1;
+                var dh = h * amount;
+                var src = new Rectangle(0f, fromTop ? 0f : th * (1f - amount), tw, th * amount);
+                Raylib.DrawTexturePro(texture, src, new Rectangle(x, fromTop ? y : y + h - dh, w, dh), Vector2.Zero, 0f, tint);
+                break;
+            }
+
+            default:
+                DrawRadial(texture, x, y, w, h, amount, c.fillOrigin, c.fillClockwise, tint);
+                break;
+        }
+    }
+
+    // A fan of thin triangles from the centre, starting at the origin side and sweeping the fill.
+    private static void DrawRadial(Raylib_cs.Texture2D texture, float x, float y, float w, float h, float amount, int fillOrigin, bool clockwise, Color tint)
+    {
+        // Start angles on a y-down screen: bottom, right, top, left.
+        var start = fillOrigin switch { 1 => 0f, 2 => -90f, 3 => 180f, _ => 90f };
+        var sweep = 360f * amount * (clockwise ? 1f : -1f);
+        var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 6f));
+        var centre = new Vector2(x + (w / 2f), y + (h / 2f));
+        var reach = MathF.Sqrt((w * w) + (h * h));
+        // Begin first: a new draw mode starts with the default texture, SetTexture then replaces it.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i < steps; i++)
+        {
+            var a0 = (start + (sweep * i / steps)) * MathF.PI / 180f;
+            var a1 = (start + (sweep * (i + 1) / steps)) * MathF.PI / 180f;
+            var p0 = ClipToBox(centre, new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * reach, x, y, w, h);
+            var p1 = ClipToBox(centre, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * reach, x, y, w, h);
+            Corner(centre, x, y, w, h);
+            if (clockwise)
+            {
+                Corner(p1, x, y, w, h);
+                Corner(p0, x, y, w, h);
+            }
+            else
+            {
+                Corner(p0, x, y, w, h);
+                Corner(p1, x, y, w, h);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 ClipToBox(Vector2 centre, Vector2 ray, float x, float y, float w, float h)
+    {
+        var tx = ray.X == 0f ? float.MaxValue : (ray.X > 0f ? x + w - centre.X : x - centre.X) / ray.X;
+        var ty = ray.Y == 0f ? float.MaxValue : (ray.Y > 0f ? y + h - centre.Y : y - centre.Y) / ray.Y;
+        return centre + (ray * MathF.Min(MathF.Min(tx, ty), 1f));
+    }
+
+    private static void Corner(Vector2 p, float x, float y, float w, float h)
+    {
+        Rlgl.TexCoord2f((p.X - x) / w, (p.Y - y) / h);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(in UiDrawCommand c)
+    {
+        if (c.fontSize < 1f)
+        {
+            return;
+        }
+
+        var result = layout.Get(fonts, c);
+        var font = fonts.Get(result.fontSize, c.text);
+        var spacing = TextLayout.Spacing(font, result.fontSize, fonts.usingFallback);
+        var anchor = c.alignment;
+        var column = (int)anchor % 3;
+        var row = (int)anchor / 3;
+        var top = row switch
+        {
+            0 => 0f,
+            1 => (c.rect.height - result.height) / 2f,
+            _ => c.rect.height - result.height,
+        };
+
+        // Every line turns about the graphic's pivot, so rotated texts stay in one piece.
+        var pivotWindow = new Vector2(origin.X + c.rect.x + c.pivot.X, origin.Y + c.rect.y + c.pivot.Y);
+        for (var i = 0; i < result.lines.Length; i++)
+        {
+            var line = result.lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var left = column switch
+            {
+                0 => 0f,
+                1 => (c.rect.width - result.widths[i]) / 2f,
+                _ => c.rect.width - result.widths[i],
+            };
+            var offset = new Vector2(left, top + (i * result.lineHeight)) - c.pivot;
+            if (c.hasOutline)
+            {
+                var o = WorldRenderer.ToRaylib(c.outlineColor);
+                var d = new Vector2(MathF.Abs(c.outlineOffset.X), MathF.Abs(c.outlineOffset.Y));
+                Line(font, line, pivotWindow, offset + new Vector2(d.X, d.Y), c.rotation, result.fontSize, spacing, o);
+                Line(font, line, pivotWindow, offset + new Vector2(-d.X, d.Y), c.rotation, result.fontSize, spacing, o);
+                Line(font, line, pivotWindow, offset + new Vector2(d.X, -d.Y), c.rotation, result.fontSize, spacing, o);
+                Line(font, line, pivotWindow, offset + new Vector2(-d.X, -d.Y), c.rotation, result.fontSize, spacing, o);
+            }
+
+            if (c.hasShadow)
+            {
+                Line(font, line, pivotWindow, offset + c.shadowOffset, c.rotation, result.fontSize, spacing, WorldRenderer.ToRaylib(c.shadowColor));
+            }
+
+            Line(font, line, pivotWindow, offset, c.rotation, result.fontSize, spacing, WorldRenderer.ToRaylib(c.color));
+        }
+    }
+
+    private static void Line(Font font, string text, Vector2 pivot, Vector2 offset, float rotation, float size, float spacing, Color color)
+    {
+        if (rotation == 0f)
+        {
+            Raylib.DrawTextEx(font, text, pivot + offset, size, spacing, color);
+        }
+        else
+        {
+            Raylib.DrawTextPro(font, text, pivot, -offset, rotation, size, spacing, color);
+        }
+    }
+
+}
