@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Swooshly.Desktop.Tests.Window;
+
+/// <summary>Starts the built game executable and collects what it says and how it ends.</summary>
+internal static class GameProcess
+{
+    public const string NoDisplay = "no X display: these tests open the real window; run them under xvfb-run (as .ci/run does)";
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public sealed record Result(int exitCode, string output, string errors);
+
+    /// <summary>The game's own build output, beside the tests' in the same configuration.</summary>
+    public static string ExecutablePath
+    {
+        get
+        {
+            var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = testOutput.Name;
+            var configuration = testOutput.Parent!.Name;
+            var root = testOutput;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Swooshly.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            Assert.NotNull(root);
+            var dll = Path.Combine(root.FullName, "src", "Swooshly.Desktop", "bin", configuration, framework, "Swooshly.Desktop.dll");
+            Assert.True(File.Exists(dll), $"the game is not built at {dll}");
+            return dll;
+        }
+    }
+
+    public static Result Run(string workingDirectory, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within two minutes: swooshly {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,128 @@
+using Swooshly.Desktop.Demo;
+
+namespace Swooshly.Desktop.Tests.Window;
+
+/// <summary>The real executable in a real window (under Xvfb in CI): pictures, scripted clicks, exit codes.</summary>
+public sealed class GameWindowTests
+{
+    // Where the demo scene puts things, in pixels of a 540 × 960 window (96 pixels per world unit, origin at the centre).
+    private const float PixelsPerUnit = 960f / (2f * DemoScene.CameraSize);
+
+    private static (float X, float Y) ToPixels(float x, float y) => (270f + (x * PixelsPerUnit), 480f - (y * PixelsPerUnit));
+
+    private static bool IsBallOrange((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 100 and < 200 && c.B < 120;
+
+    [SkippableFact]
+    public void A_screenshot_shows_the_scene_at_the_window_size_with_the_ball_where_it_starts()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(temp.path, "--window", "540x960", "--screenshot", "shots/start.png", "--at", "0", "--seed", "3");
+        Assert.True(result.exitCode == 0, result.errors);
+
+        var png = PngImage.Load(temp.File("shots/start.png"));
+        Assert.Equal((540, 960), (png.width, png.height));
+        Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours: the picture looks blank");
+
+        // The ball's orange pixels gather around its start (it has moved one frame since).
+        float sx = 0, sy = 0;
+        var n = 0;
+        for (var y = 0; y < png.height; y++)
+        {
+            for (var x = 0; x < png.width; x++)
+            {
+                if (IsBallOrange(png[x, y]))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+
+        Assert.True(n > 500, $"only {n} orange pixels: no ball");
+        var expected = ToPixels(DemoBall.StartPosition.X, DemoBall.StartPosition.Y);
+        Assert.InRange(sx / n, expected.X - 12, expected.X + 12);
+        Assert.InRange(sy / n, expected.Y - 12, expected.Y + 12);
+    }
+
+    [SkippableFact]
+    public void A_scripted_click_on_the_button_recolours_the_walls_in_a_later_screenshot()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("click.txt"), """
+            at 0.1 screenshot before.png
+            at 0.3 click ColorButton
+            at 0.6 screenshot after.png
+            at 0.7 quit
+            """);
+        var result = GameProcess.Run(temp.path, "--window", "540x960", "--script", "click.txt");
+        Assert.True(result.exitCode == 0, result.errors);
+        Assert.DoesNotContain("no active UI object", result.errors, StringComparison.Ordinal);
+
+        var (wx, wy) = ToPixels(-DemoScene.WallX, 1.5f);
+        var before = PngImage.Load(temp.File("before.png"))[(int)wx, (int)wy];
+        var after = PngImage.Load(temp.File("after.png"))[(int)wx, (int)wy];
+        AssertNear(DemoArt.WallColors[0], before);
+        AssertNear(DemoArt.WallColors[1], after);
+    }
+
+    [SkippableFact]
+    public void The_blur_key_softens_the_world_but_not_the_ui()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blur.txt"), "at 0.2 key B\nat 0.4 screenshot blur.png\nat 0.4 quit\n");
+        var result = GameProcess.Run(temp.path, "--window", "540x960", "--script", "blur.txt");
+        Assert.True(result.exitCode == 0, result.errors);
+        var png = PngImage.Load(temp.File("blur.png"));
+
+        // Across the left wall's edge the sharp picture jumps within two pixels; blurred, it ramps.
+        var (wx, wy) = ToPixels(-DemoScene.WallX + 0.15f, 1.5f);
+        var inside = png[(int)wx - 2, (int)wy];
+        var edge = png[(int)wx + 2, (int)wy];
+        Assert.True(Math.Abs(inside.B - edge.B) < 60, $"the wall's edge is sharp: {inside} then {edge}");
+    }
+
+    [Theory]
+    [InlineData("unknown option '--jump'", "--jump")]
+    [InlineData("'--window' needs WxH", "--window", "big")]
+    public void A_bad_command_line_exits_with_code_2_and_says_why(string message, params string[] args)
+    {
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(temp.path, args);
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains(message, result.errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_line_that_cannot_be_read_exits_with_code_2_naming_the_line()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("bad.txt"), "at 1 tap\nat 2 dance\n");
+        var result = GameProcess.Run(temp.path, "--script", "bad.txt", "--headless");
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains("bad.txt:2: cannot read script line 'at 2 dance'", result.errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_script_plays_to_its_end_without_a_window()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("play.txt"), "at 0.2 tap\nat 0.5 click ColorButton\nat 0.8 screenshot x.png\nat 1 quit\n");
+        var result = GameProcess.Run(temp.path, "--script", "play.txt", "--headless");
+        Assert.True(result.exitCode == 0, result.errors);
+        Assert.Contains("screenshot 'x.png' skipped", result.errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("no active UI object", result.errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(temp.File("x.png")));
+    }
+
+    private static void AssertNear(Swooshly.Engine.Mathematics.Color expected, (byte R, byte G, byte B) actual)
+    {
+        var e = (R: expected.r * 255f, G: expected.g * 255f, B: expected.b * 255f);
+        Assert.True(
+            Math.Abs(e.R - actual.R) < 12 && Math.Abs(e.G - actual.G) < 12 && Math.Abs(e.B - actual.B) < 12,
+            $"expected about {e}, got {actual}");
+    }
+}
