@@ -99,27 +99,60 @@ public sealed class RaylibHost : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var real = now - last;
             last = now;
-
-            KeepMinimumSize();
-            UpdatePlayArea();
-            context.Loop.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized());
-
             var scripted = script?.Advance(context.Clock.unscaledTime);
-            input!.Feed(scripted, playArea);
-            if (input.fullscreenPressed)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            context.Loop.RunFrame(script is null ? real : ScriptedFrameSeconds, _ => Draw(scripted, ref exitCode));
-            ApplyFrameSettings();
-            if (context.Application.quitRequested || scripted?.quit == true)
+            if (!Frame(script is null ? real : ScriptedFrameSeconds, scripted, ref exitCode))
             {
                 break;
             }
         }
 
         return exitCode;
+    }
+
+    /// <summary>The benchmark's frames: no frame-rate cap, a fixed step; false when the window closes.</summary>
+    internal bool BenchFrame()
+    {
+        benchmark = true;
+        var unused = 0;
+        return !Raylib.WindowShouldClose() && Frame(ScriptedFrameSeconds, null, ref unused);
+    }
+
+    internal FrameRenderer Renderer => renderer!;
+
+    private bool benchmark;
+
+    /// <summary>One frame: window upkeep, input, the engine's frame with drawing. False when the game should stop.</summary>
+    private bool Frame(double seconds, ScriptFrame? scripted, ref int exitCode)
+    {
+        KeepMinimumSize();
+        UpdatePlayArea();
+        UpdatePause();
+        input!.Feed(scripted, playArea);
+        if (input.fullscreenPressed)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var code = exitCode;
+        context.Loop.RunFrame(seconds, _ => Draw(scripted, ref code));
+        exitCode = code;
+        ApplyFrameSettings();
+        return !context.Application.quitRequested && scripted?.quit != true;
+    }
+
+    private bool paused;
+
+    // Unfocused, hidden or minimised is the application paused; coming back is the resume.
+    private void UpdatePause()
+    {
+        var now = !Raylib.IsWindowFocused() || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized();
+        if (now != paused)
+        {
+            paused = now;
+            context.Log.Write(Swooshly.Engine.Diagnostics.LogLevel.Info, now ? "Application paused" : "Application resumed");
+        }
+
+        context.Loop.SetPaused(now);
     }
 
     public void Dispose()
@@ -142,8 +175,12 @@ public sealed class RaylibHost : IDisposable
 
     private PlayArea playArea;
 
+    /// <summary>Milliseconds of the last frame's drawing, from BeginDrawing to the end of EndDrawing (the swap).</summary>
+    internal double lastDrawMilliseconds { get; private set; }
+
     private void Draw(ScriptFrame? scripted, ref int exitCode)
     {
+        var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer!.Draw(context, playArea);
         if (scripted is not null)
@@ -163,6 +200,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         Raylib.EndDrawing();
+        lastDrawMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private void UpdatePlayArea()
@@ -193,14 +231,14 @@ public sealed class RaylibHost : IDisposable
         var app = context.Application;
 
         // A scripted or benchmark run is not held to a frame rate; otherwise always set one, since vsync may do nothing.
-        var fps = script is not null ? 0 : app.targetFrameRate > 0 ? app.targetFrameRate : 60;
+        var fps = script is not null || benchmark ? 0 : app.targetFrameRate > 0 ? app.targetFrameRate : 60;
         if (fps != appliedFps)
         {
             Raylib.SetTargetFPS(fps);
             appliedFps = fps;
         }
 
-        var vsync = app.vSyncCount > 0 ? 1 : 0;
+        var vsync = app.vSyncCount > 0 && !benchmark ? 1 : 0;
         if (vsync != appliedVsync)
         {
             if (vsync == 1)
