@@ -21,7 +21,7 @@ internal sealed class TextLayout
 
     public Result Get(FontCache fonts, in UiDrawCommand c)
     {
-        var key = new Key(c.text, Q(c.fontSize), Q(c.rect.width), Q(c.rect.height), c.horizontalOverflow, c.verticalOverflow,
+        var key = new Key((c.text ?? string.Empty), Q(c.fontSize), Q(c.rect.width), Q(c.rect.height), c.horizontalOverflow, c.verticalOverflow,
             c.bestFit, Q(c.minFontSize), Q(c.maxFontSize), Q(c.lineSpacing * 100f));
         if (cache.TryGetValue(key, out var result))
         {
@@ -72,7 +72,7 @@ internal sealed class TextLayout
             return false;
         }
 
-        var font = fonts.Get(size, c.text);
+        var font = fonts.Get(size, (c.text ?? string.Empty));
         foreach (var line in lines)
         {
             if (Measure(fonts, font, line, size) > c.rect.width + 0.5f)
@@ -86,7 +86,7 @@ internal sealed class TextLayout
 
     private Result Finish(FontCache fonts, in UiDrawCommand c, List<string> lines, float size)
     {
-        var font = fonts.Get(size, c.text);
+        var font = fonts.Get(size, (c.text ?? string.Empty));
         var lineHeight = size * LineHeightFactor * c.lineSpacing;
         if (c.verticalOverflow == VerticalWrapMode.Truncate)
         {
@@ -113,9 +113,9 @@ internal sealed class TextLayout
     private List<string> Break(FontCache fonts, in UiDrawCommand c, float size)
     {
         var lines = new List<string>();
-        var font = fonts.Get(size, c.text);
+        var font = fonts.Get(size, (c.text ?? string.Empty));
         var wrap = c.horizontalOverflow == HorizontalWrapMode.Wrap && c.rect.width > 0f;
-        foreach (var paragraph in c.text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
+        foreach (var paragraph in (c.text ?? string.Empty).Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
         {
             if (!wrap || Measure(fonts, font, paragraph, size) <= c.rect.width)
             {

@@ -218,13 +218,13 @@ internal sealed class UiRenderer
 
     private void DrawText(in UiDrawCommand c)
     {
-        if (c.fontSize < 1f)
+        if (c.fontSize < 1f || string.IsNullOrEmpty(c.text))
         {
             return;
         }
 
         var result = layout.Get(fonts, c);
-        var font = fonts.Get(result.fontSize, c.text);
+        var font = fonts.Get(result.fontSize, c.text ?? string.Empty);
         var spacing = TextLayout.Spacing(font, result.fontSize, fonts.usingFallback);
         var anchor = c.alignment;
         var column = (int)anchor % 3;
