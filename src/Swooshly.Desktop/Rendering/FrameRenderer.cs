@@ -17,11 +17,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
 
-    public FrameRenderer(string? fontPath, string resourcesRoot)
+    /// <param name="fontPath">The TrueType font; null for Raylib's built-in one.</param>
+    /// <param name="resourcesRoot">Where pictures named by resource path live (beside the executable when null).</param>
+    public FrameRenderer(string? fontPath, string? resourcesRoot = null)
     {
         fonts = new FontCache(fontPath);
         blur = new BlurEffect();
-        textures = new SpriteTextures(resourcesRoot);
+        textures = new SpriteTextures(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         world = new WorldRenderer(textures);
         ui = new UiRenderer(textures, fonts);
     }
