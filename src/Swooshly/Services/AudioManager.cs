@@ -63,6 +63,7 @@ public class AudioManager : Behaviour, IAudioStopFlags
     public void UseSounds(SoundBank bank)
     {
         ArgumentNullException.ThrowIfNull(bank);
+        Log.Info("Sounds synthesised in " + bank.buildMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms");
         backMusic = [.. bank.music];
         backMusicSource = Source(nameof(backMusicSource), backMusic.Count > 0 ? backMusic[0] : null);
         backMusicSource.loop = true;

@@ -111,6 +111,36 @@ public sealed class SynthesizerTests
         Assert.Equal(0f, plain.samples.AsSpan(0, SoundBuffer.ToSamples(0.5)).ToArray().Max(Math.Abs));
     }
 
+    [Theory]
+    [InlineData(100, 3000, 1000)]
+    [InlineData(4000, 1234, 2500)]
+    [InlineData(4900, 10, 3000)]
+    [InlineData(-300, 2000, 4999)]
+    public void StretchesRenderedApartAddUpExactlyToOneWholeRender(int offset, int cut, int length)
+    {
+        // A gliding filter, a sweep and noise: everything that carries state from sample to sample.
+        var tone = new Tone
+        {
+            wave = Waveform.Saw,
+            frequency = 300,
+            endFrequency = 900,
+            gate = 0.08,
+            envelope = new Envelope(0.01f, 0.02f, 0.5f, 0.02f),
+            lowpass = 4000,
+            lowpassEnd = 500,
+            highpass = 80,
+            detuneCents = 7,
+        };
+        var whole = new float[length];
+        var parts = new float[length];
+        Synthesizer.RenderInto(tone, whole, offset, 0.7f, wrap: true);
+        Synthesizer.RenderInto(tone, parts, offset, 0.7f, wrap: true, cut, length);
+        Synthesizer.RenderInto(tone, parts, offset, 0.7f, wrap: true, 0, cut);
+
+        Assert.True(whole.AsSpan().SequenceEqual(parts));
+        Assert.True(whole.Max(Math.Abs) > 0.1f);
+    }
+
     [Fact]
     public void NoiseIsTheSameForTheSameSeed()
     {

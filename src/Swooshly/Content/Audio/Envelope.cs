@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Swooshly.Content.Audio;
 
 /// <summary>
@@ -21,6 +23,7 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
     public double Gate(double gate) => sustain <= 0f ? Math.Max(gate, attack + decay) : Math.Max(gate, 0);
 
     /// <summary>Level 0..1 at <paramref name="t"/> seconds into a note held for <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Level(double t, double gate)
     {
         gate = Gate(gate);
@@ -49,6 +52,7 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
         return (float)(Held(gate) * k * k);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Held(double t)
     {
         if (t < attack)

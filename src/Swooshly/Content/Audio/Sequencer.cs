@@ -14,6 +14,8 @@ namespace Swooshly.Content.Audio;
 /// </remarks>
 public sealed class Sequencer
 {
+    private const int RenderStretches = 8;
+
     private readonly List<(Instrument instrument, double step, double steps, double frequency, float velocity)> notes = [];
 
     public Sequencer(double bpm, int bars, int beatsPerBar = 4, int stepsPerBeat = 4)
@@ -112,11 +114,20 @@ public sealed class Sequencer
         var length = (int)Math.Round(seconds * Synthesizer.SampleRate);
         var buffer = new SoundBuffer(length, loop: true);
         var stepSamples = stepSeconds * Synthesizer.SampleRate;
-        foreach (var (instrument, step, steps, frequency, velocity) in notes)
+        var tones = notes.Select(n => (tone: n.instrument(n.frequency, n.steps * stepSeconds, n.velocity), at: (int)Math.Round(n.step * stepSamples))).ToArray();
+
+        // Stretches of the song render side by side. Each sample still sums the same notes in the
+        // same order, so the result is the same as one plain pass, on any machine.
+        var stretch = (length + RenderStretches - 1) / RenderStretches;
+        Parallel.For(0, RenderStretches, k =>
         {
-            var tone = instrument(frequency, steps * stepSeconds, velocity);
-            buffer.AddAt(tone, (int)Math.Round(step * stepSamples));
-        }
+            var from = k * stretch;
+            var to = Math.Min(length, from + stretch);
+            foreach (var (tone, at) in tones)
+            {
+                Synthesizer.RenderInto(tone, buffer.samples, at, 1f, wrap: true, from, to);
+            }
+        });
 
         return buffer;
     }

@@ -27,18 +27,31 @@ public static class Synthesizer
     /// <paramref name="wrap"/> a tail that runs past the end continues at the start, which is what
     /// keeps a music loop seamless; without it the tail is cut.
     /// </summary>
+    public static void RenderInto(Tone tone, float[] target, int offset, float gain, bool wrap) =>
+        RenderInto(tone, target, offset, gain, wrap, 0, target?.Length ?? 0);
+
+    /// <summary>
+    /// As <see cref="RenderInto(Tone, float[], int, float, bool)"/>, but writes only the samples
+    /// of <paramref name="target"/> from <paramref name="from"/> up to <paramref name="to"/>, so
+    /// separate stretches of one buffer can be rendered side by side. Each written sample is
+    /// exactly what a whole render writes there.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void RenderInto(Tone tone, float[] target, int offset, float gain, bool wrap)
+    public static void RenderInto(Tone tone, float[] target, int offset, float gain, bool wrap, int from, int to)
     {
         ArgumentNullException.ThrowIfNull(tone);
         ArgumentNullException.ThrowIfNull(target);
         var length = target.Length;
-        if (length == 0)
+        from = Math.Max(from, 0);
+        to = Math.Min(to, length);
+        if (length == 0 || from >= to)
         {
             return;
         }
 
-        var count = SampleCount(tone);
+        var start = wrap ? ((offset % length) + length) % length : offset;
+        var total = SampleCount(tone);
+        var count = Reach(start, total, length, from, to, wrap);
         const double dt = 1.0 / SampleRate;
         var env = tone.envelope;
         var level = tone.gain * gain;
@@ -54,7 +67,7 @@ public static class Synthesizer
         // Filters: the low-pass cut-off glides exponentially across the whole sound.
         var cutoff = tone.lowpass;
         var cutoffRatio = tone.lowpass > 0 && tone.lowpassEnd > 0
-            ? Math.Pow(tone.lowpassEnd / tone.lowpass, 1.0 / Math.Max(1, count))
+            ? Math.Pow(tone.lowpassEnd / tone.lowpass, 1.0 / Math.Max(1, total))
             : 1.0;
         var highpassCoefficient = tone.highpass > 0 ? OnePoleCoefficient(tone.highpass) : 0f;
         var lowpassCoefficient = cutoff > 0 ? OnePoleCoefficient(cutoff) : 0f;
@@ -63,7 +76,6 @@ public static class Synthesizer
         var duty = Math.Clamp(tone.duty, 0.01f, 0.99f);
         double phase = 0, phase2 = 0.25;
         float low1 = 0, low2 = 0, highState = 0;
-        var start = wrap ? ((offset % length) + length) % length : offset;
 
         for (var i = 0; i < count; i++)
         {
@@ -132,11 +144,35 @@ public static class Synthesizer
                 x -= highState;
             }
 
-            if (index >= 0)
+            if (index >= from && index < to)
             {
                 target[index] += x * level * env.Level(t, tone.gate);
             }
         }
+    }
+
+    // How many of the tone's samples must be computed to reach the last one that lands in
+    // [from, to): filters and phase carry state, so a render always starts at the tone's start.
+    private static int Reach(int start, int count, int length, int from, int to, bool wrap)
+    {
+        var end = start + count;
+        var reach = 0;
+        for (var lap = 0; ; lap++)
+        {
+            var lo = from + (lap * (long)length);
+            var hi = to + (lap * (long)length);
+            if (lo >= end || (!wrap && lap > 0))
+            {
+                break;
+            }
+
+            if (hi > start)
+            {
+                reach = (int)Math.Max(reach, Math.Min(end, hi) - start);
+            }
+        }
+
+        return reach;
     }
 
     /// <summary>The smoothing factor of a one-pole filter at <paramref name="cutoffHz"/>.</summary>
