@@ -2,6 +2,7 @@ using System.Numerics;
 using Swooshly.Engine.Animation;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Scene;
 
 namespace Swooshly.Engine.Rendering;
 
@@ -16,7 +17,8 @@ namespace Swooshly.Engine.Rendering;
 /// <remarks>
 /// Sizes are world units (the object's scale does not change them). Disabling the component or
 /// its object stops it and clears its particles; <see cref="playOnAwake"/> plays it again when it
-/// is enabled.
+/// is enabled (so configure a new system inside a template build, on an inactive object, or
+/// through <c>AddComponent(new ParticleSystem { ... })</c> before it first plays).
 /// </remarks>
 public class ParticleSystem : Renderer
 {
@@ -123,36 +125,45 @@ public class ParticleSystem : Renderer
 
     /// <summary>
     /// Starts a cycle with its burst. A one-shot system always starts over (a new burst, the live
-    /// particles stay); a looping one that is emitting already goes on as it is.
+    /// particles stay); a looping one that is emitting already goes on as it is. With
+    /// <paramref name="withChildren"/> the systems on active objects below play too.
     /// </summary>
-    public void Play()
+    public void Play(bool withChildren = true)
     {
-        if (emittingNow && loop)
+        PlaySelf();
+        if (withChildren)
         {
-            return;
-        }
-
-        playing = true;
-        emittingNow = true;
-        time = 0f;
-        emitDebt = 0f;
-        Emit(burstCount);
-    }
-
-    public void Stop() => Stop(ParticleSystemStopBehavior.StopEmitting);
-
-    public void Stop(ParticleSystemStopBehavior behavior)
-    {
-        playing = false;
-        emittingNow = false;
-        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear)
-        {
-            Clear();
+            ForEachChildSystem(transform, static p => p.PlaySelf());
         }
     }
 
-    /// <summary>Removes every live particle.</summary>
-    public void Clear() => alive = 0;
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        StopSelf(stopBehavior);
+        if (withChildren)
+        {
+            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+            {
+                ForEachChildSystem(transform, static p => p.StopSelf(ParticleSystemStopBehavior.StopEmittingAndClear));
+            }
+            else
+            {
+                ForEachChildSystem(transform, static p => p.StopSelf(ParticleSystemStopBehavior.StopEmitting));
+            }
+        }
+    }
+
+    public void Stop(ParticleSystemStopBehavior stopBehavior) => Stop(true, stopBehavior);
+
+    /// <summary>Removes every live particle (of the systems below too, with <paramref name="withChildren"/>).</summary>
+    public void Clear(bool withChildren = true)
+    {
+        alive = 0;
+        if (withChildren)
+        {
+            ForEachChildSystem(transform, static p => p.alive = 0);
+        }
+    }
 
     /// <summary>Emits <paramref name="count"/> particles now (as many as fit).</summary>
     public void Emit(int count)
@@ -177,13 +188,14 @@ public class ParticleSystem : Renderer
         base.OnEnable();
         if (playOnAwake)
         {
-            Play();
+            PlaySelf();
         }
     }
 
     protected internal override void OnDisable()
     {
-        Stop(ParticleSystemStopBehavior.StopEmittingAndClear);
+        // Systems below get their own OnDisable when the whole object goes.
+        StopSelf(ParticleSystemStopBehavior.StopEmittingAndClear);
         base.OnDisable();
     }
 
@@ -235,6 +247,50 @@ public class ParticleSystem : Renderer
         if (playing && !emittingNow && alive == 0)
         {
             playing = false;
+        }
+    }
+
+    private static void ForEachChildSystem(Transform parent, Action<ParticleSystem> action)
+    {
+        foreach (var child in parent)
+        {
+            var go = child.gameObject;
+            if (!go.activeInHierarchy || go.isDestroyed)
+            {
+                continue;
+            }
+
+            var system = go.GetComponent<ParticleSystem>();
+            if (system is not null)
+            {
+                action(system);
+            }
+
+            ForEachChildSystem(child, action);
+        }
+    }
+
+    private void PlaySelf()
+    {
+        if (emittingNow && loop)
+        {
+            return;
+        }
+
+        playing = true;
+        emittingNow = true;
+        time = 0f;
+        emitDebt = 0f;
+        Emit(burstCount);
+    }
+
+    private void StopSelf(ParticleSystemStopBehavior behavior)
+    {
+        playing = false;
+        emittingNow = false;
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear)
+        {
+            alive = 0;
         }
     }
 

@@ -131,6 +131,24 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Play_stop_and_clear_reach_the_systems_below_unless_told_otherwise()
+    {
+        var parent = Burst(4, 5f, playOnAwake: false);
+        var child = Burst(6, 5f, playOnAwake: false);
+        child.transform.SetParent(parent.transform, false);
+
+        parent.Play(withChildren: false);
+        Assert.Equal(0, child.particleCount);
+        parent.Play();
+        Assert.Equal(8, parent.particleCount);
+        Assert.Equal(6, child.particleCount);
+
+        parent.Stop(ParticleSystemStopBehavior.StopEmittingAndClear);
+        Assert.Equal(0, child.particleCount);
+        Assert.False(child.isPlaying);
+    }
+
+    [Fact]
     public void World_particles_stay_behind_a_moving_object_while_local_ones_move_with_it()
     {
         var world = Burst(1, 5f);
