@@ -288,8 +288,18 @@ public sealed class LevelToolCommand
         {
             if (c.kind is DrawKind.Sprite or DrawKind.Particle)
             {
-                var extent = MathF.Max(MathF.Abs(c.size.X * c.scale.X), MathF.Abs(c.size.Y * c.scale.Y)) * 0.5f;
-                half = MathF.Max(half, MathF.Abs(c.position.X) + extent);
+                // The quad's corners about its pivot, turned, give its sideways reach.
+                var w = c.size.X * c.scale.X;
+                var h = c.size.Y * c.scale.Y;
+                var pivot = c.sprite?.pivot ?? new Vector2(0.5f, 0.5f);
+                var turn = c.rotation * Mathf.Deg2Rad;
+                var (sin, cos) = MathF.SinCos(turn);
+                foreach (var corner in (ReadOnlySpan<Vector2>)[new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)])
+                {
+                    var x = (corner.X - pivot.X) * w;
+                    var y = (corner.Y - pivot.Y) * h;
+                    half = MathF.Max(half, MathF.Abs(c.position.X + (x * cos) - (y * sin)));
+                }
             }
         }
 
