@@ -78,7 +78,7 @@ internal sealed class RaylibCoursePainter : ICoursePainter
 
         var pixels = new byte[width * height * 4];
         var target = Raylib.LoadRenderTexture(width, BandHeight);
-        using var renderer = new FrameRenderer(FontLocator.FindBoldSans());
+        using var renderer = new FrameRenderer(FontLocator.FindBoldSans(), context.Resources.root);
         try
         {
             for (var top = 0; top < height; top += BandHeight)
