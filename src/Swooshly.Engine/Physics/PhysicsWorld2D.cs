@@ -520,12 +520,39 @@ public sealed class PhysicsWorld2D
         }
         catch (Exception e)
         {
+            // Drop this round rather than failing on it again every step.
             Log.Exception(e, "Physics update");
+            DropPending();
         }
         finally
         {
             flushing = false;
         }
+    }
+
+    private void DropPending()
+    {
+        foreach (var rb in pendingBodies)
+        {
+            rb.queued = false;
+        }
+
+        foreach (var c in pendingColliders)
+        {
+            c.queued = false;
+        }
+
+        foreach (var j in pendingJoints)
+        {
+            j.queued = false;
+        }
+
+        pendingBodies.Clear();
+        pendingColliders.Clear();
+        pendingJoints.Clear();
+        touched.Clear();
+        attachDirty = false;
+        jointsDirty = false;
     }
 
     private void SyncBody(Rigidbody2D rb)

@@ -17,7 +17,8 @@ namespace Swooshly.Engine.Physics;
 /// teleports it (velocity kept). A kinematic body follows its transform when something else (an
 /// animation, a script) moves it: during the next step it travels there with the velocity that
 /// takes it there, so what rests on it is carried. Gravity is (0, -9.81) times
-/// <see cref="gravityScale"/>.
+/// <see cref="gravityScale"/>. Disabling the component takes the body and its colliders out of the
+/// simulation until it is enabled again (<see cref="simulated"/> does the same and keeps the body).
 /// </remarks>
 public sealed class Rigidbody2D : Behaviour
 {
