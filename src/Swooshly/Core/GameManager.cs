@@ -94,6 +94,9 @@ public class GameManager : Behaviour
 
     public int CoinMultiplier = 3;
 
+    /// <summary>Seconds a three-point-limit ball may dwell in a zone (CollisionTrigger.CheckForDeath).</summary>
+    public float deathTime = 5f;
+
     /// <summary>The analytics service (scene); events go nowhere without one.</summary>
     public IAnalytics? analytics;
 
@@ -187,7 +190,7 @@ public class GameManager : Behaviour
             EngineContext.Current.Preferences,
             clock ?? throw new InvalidOperationException("GameManager needs its trusted clock before it starts"),
             audio: audioManager,
-            vipCharacter: () => playerManager?.GetVipCharacter() ?? 0);
+            vipCharacter: () => (playerManager ?? ScenePlayerManager())?.GetVipCharacter() ?? 0);
         hasSavedGames = userData.LoadData();
 
         if (!hasSavedGames)
@@ -346,6 +349,20 @@ public class GameManager : Behaviour
     }
 
     public void OnPlayerCreated(PlayerManager _playerMan) => playerManager = _playerMan;
+
+    /// <summary>The scene's player manager before it announced itself (the first-start defaults need its VIP character).</summary>
+    private static PlayerManager? ScenePlayerManager()
+    {
+        foreach (var root in EngineContext.Current.Scene.rootObjects)
+        {
+            if (root.GetComponentInChildren<PlayerManager>(true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     public void OnPlayerCollectCoin(int _points)
     {

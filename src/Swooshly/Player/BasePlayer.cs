@@ -1,3 +1,5 @@
+using System.Numerics;
+using Swooshly.Engine.Physics;
 using Swooshly.Engine.Scene;
 
 namespace Swooshly.Player;
@@ -6,9 +8,21 @@ namespace Swooshly.Player;
 /// The shape of every ball variant: the player manager makes one current at a time and drives it
 /// through these operations, in this order of slots.
 /// </summary>
-/// <remarks>The picture, the rigid body and the attach operations join with the ball controllers.</remarks>
 public abstract class BasePlayer : Behaviour
 {
+    /// <summary>The attached picture, or none.</summary>
+    public BaseVisualPlayer? visual;
+
+    /// <summary>The ball's body, taken from this object when the variant is created.</summary>
+    public Rigidbody2D rb = null!;
+
+    /// <remarks>Variants that override this call it first: everything else needs <see cref="rb"/>.</remarks>
+    protected internal override void Awake()
+    {
+        rb = GetComponent<Rigidbody2D>()
+            ?? throw new InvalidOperationException($"Ball variant '{name}' has no Rigidbody2D on its object");
+    }
+
     public abstract void ActivatePlayer();
 
     public abstract void DeactivatePlayer();
@@ -27,5 +41,25 @@ public abstract class BasePlayer : Behaviour
     /// <summary>A tap; variants that jump override it.</summary>
     public virtual void OnTap()
     {
+    }
+
+    /// <summary>Dresses the ball: the picture becomes its child, centred on it.</summary>
+    public void AttachVisual(BaseVisualPlayer _visual)
+    {
+        visual = _visual;
+        _visual.transform.SetParent(transform, false);
+        _visual.transform.localPosition = Vector3.Zero;
+    }
+
+    /// <summary>Takes the picture off the ball, leaving it where it is.</summary>
+    public void DetachVisual()
+    {
+        if (visual is null)
+        {
+            return;
+        }
+
+        visual.transform.SetParent(null, true);
+        visual = null;
     }
 }

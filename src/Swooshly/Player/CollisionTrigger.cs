@@ -1,0 +1,278 @@
+using Swooshly.Core;
+using Swooshly.Engine.Audio;
+using Swooshly.Engine.Diagnostics;
+using Swooshly.Engine.Physics;
+using Swooshly.Engine.Scene;
+using Swooshly.Engine.Timing;
+using Swooshly.Levels;
+
+namespace Swooshly.Player;
+
+/// <summary>
+/// On the ball: turns its contacts with the course into game events, by the tags of what it
+/// touched. Solid contacts play their sound, count wall hits and kill on obstacles; trigger
+/// zones finish the level, wake animations, show the double-tap hint and mark the three-point zone.
+/// </summary>
+/// <remarks>
+/// The game scene has a game manager; the stand-alone level test scene has none and plays the
+/// run of <see cref="LevelLoaderManager.levelInfo"/>.
+/// </remarks>
+public class CollisionTrigger : Behaviour
+{
+    /// <summary>Configured; walls play <see cref="platformSound"/>.</summary>
+    public AudioClip? wallSound;
+    public AudioClip? rimSound;
+    public AudioClip? platformSound;
+    public AudioClip? trampoulineSound;
+
+    /// <summary>The ball's sound emitter; each contact sound replaces its clip.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Seconds spent in the current double-tap zone.</summary>
+    public float doubleTapTimer;
+
+    /// <summary>Seconds in a zone before the hint shows.</summary>
+    public int timerBound = 6;
+
+    /// <summary>The same, for a player who has never met the hint.</summary>
+    public int timerFirstTimeBound = 1;
+
+    /// <summary>The hint shows only while it has been shown fewer times than this, ever.</summary>
+    public int timesToHide = 4;
+
+    /// <summary>At most this many hints per foreground period.</summary>
+    public int timesCurrentSession = 2;
+
+    public int timerCurrentSessioncounter;
+
+    /// <summary>Real time of the last wall-hit event; 0 = never.</summary>
+    public float timeLastHitWall;
+
+    public int currentTimerBound;
+
+    /// <summary>Seconds spent in the current three-point zone.</summary>
+    public float currenTime;
+
+    /// <summary>Two wall contacts closer than this in real time are one bounce.</summary>
+    private const float WallHitGap = 0.05f;
+
+    protected internal override void Awake() => timerCurrentSessioncounter = 0;
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            timerCurrentSessioncounter = 0;
+        }
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        var game = GameManager.Instance;
+        switch (other.tag)
+        {
+            case "Finish":
+                // With game?.UseSwishAnim, a medium-impact haptic pulse goes here once the haptics layer exists.
+                EventManager.Instance.SendOnFinishLevelEvent();
+                break;
+            case "Button":
+                // The zone's LevelButton.OnBallEnter() goes here once level buttons exist.
+                break;
+            case "WakeUp":
+                // The zone's AnimationWakeUp.OnWakeUp() goes here once UI animations exist.
+                break;
+            case "WakeUpWithPause":
+                // The zone's AnimationWakeUp.StartAnim() goes here once UI animations exist.
+                break;
+            case "LoopAnimation":
+                // The zone's AnimationLoop.StartAnim() goes here once UI animations exist.
+                break;
+            case "DoubleTap":
+                doubleTapTimer = 0f;
+                currentTimerBound = game is not null && game.userData.FisrtTimeInDoubleTap ? timerFirstTimeBound : timerBound;
+                break;
+            case "ThreePointLimit":
+                if (RunType(game) == PlayerType.ThreePointLimit)
+                {
+                    EventManager.Instance.SendOnThreePointLimit(true);
+                    currenTime = 0f;
+                }
+
+                // In a flappy run of the game scene the flappy ball's isInsideCircle is set here once FlappyPlayer exists.
+                break;
+        }
+    }
+
+    protected internal override void OnTriggerStay2D(Collider2D other)
+    {
+        var game = GameManager.Instance;
+        if (other.CompareTag("DoubleTap"))
+        {
+            StayInDoubleTap(game, other);
+        }
+        else if (other.CompareTag("ThreePointLimit") && game?.currentLevel?.currentGameplay == PlayerType.ThreePointLimit)
+        {
+            currenTime += Time.fixedDeltaTime;
+        }
+    }
+
+    protected internal override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.CompareTag("WakeUpWithPause"))
+        {
+            // The zone's AnimationWakeUp.StopAnim() goes here once UI animations exist.
+            return;
+        }
+
+        if (other.CompareTag("ThreePointLimit") && RunType(GameManager.Instance) == PlayerType.ThreePointLimit)
+        {
+            EventManager.Instance.SendOnThreePointLimit(false);
+            currenTime = 0f;
+        }
+
+        // In a flappy run of the game scene the flappy ball's isInsideCircle is cleared here once FlappyPlayer exists.
+    }
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var other = collision.gameObject;
+        if (other is null)
+        {
+            return;
+        }
+
+        var tag = other.tag;
+        var game = GameManager.Instance;
+        if (game is not null && !SoundStoppedByUser(game))
+        {
+            PlayContactSound(tag);
+        }
+
+        if (game is not null && tag == "Wall")
+        {
+            CountWallHit();
+        }
+
+        if (tag == "obstacle" && !PlayerManager.isPlayerDead)
+        {
+            EventManager.Instance.SendPlayerDeathEvent();
+            if (game is not null)
+            {
+                var layer = other.GetComponentInParent<LayerPrefab>();
+                game.deathLayer = layer;
+                if (layer is not null)
+                {
+                    EventManager.Instance.SendPlayerDeathEventA(layer.gameObject.name);
+                }
+                else
+                {
+                    Log.Warning("Obstacle outside any course layer: " + other.name);
+                }
+            }
+        }
+
+        if (game is null && tag == "Wall")
+        {
+            Play(platformSound);
+            CountWallHit();
+            Log.Info("Collision with wall");
+        }
+    }
+
+    /// <summary>Kills the ball once it has stayed in the three-point zone for the game's death time.</summary>
+    public void CheckForDeath()
+    {
+        if (GameManager.Instance is { } game && currenTime >= game.deathTime)
+        {
+            EventManager.Instance.SendPlayerDeathEvent();
+        }
+    }
+
+    private void StayInDoubleTap(GameManager? game, Collider2D zone)
+    {
+        if (game is null)
+        {
+            return;
+        }
+
+        var store = game.userData;
+        if (store.DoubleTapTimesViewed >= timesToHide || timerCurrentSessioncounter >= timesCurrentSession)
+        {
+            return;
+        }
+
+        doubleTapTimer += Time.deltaTime;
+        if (doubleTapTimer < currentTimerBound)
+        {
+            return;
+        }
+
+        if (store.FisrtTimeInDoubleTap)
+        {
+            store.FisrtTimeInDoubleTap = false;
+        }
+
+        timerCurrentSessioncounter += 1;
+
+        // UIManager.DisplayHint() goes here once the page manager exists: it shows the hint and counts it in DoubleTapTimesViewed.
+        // Each zone gives at most one hint.
+        Destroy(zone.gameObject);
+    }
+
+    private void PlayContactSound(string tag)
+    {
+        switch (tag)
+        {
+            case "Rim":
+                Play(rimSound);
+                break;
+            case "Wall":
+                Play(platformSound);
+                Log.Info("Collision with wall");
+                break;
+            case "Platform":
+                if (audioSource is not null && !audioSource.isPlaying)
+                {
+                    Play(platformSound);
+                }
+
+                Log.Info("Collision with Platform");
+                break;
+            case "Tramp":
+                Play(trampoulineSound);
+                break;
+            case "Chain":
+                EventManager.Instance.SendOnChainHit();
+                break;
+        }
+    }
+
+    /// <summary>One bounce may touch two wall colliders: hits closer than the gap count once.</summary>
+    private void CountWallHit()
+    {
+        var now = Time.realtimeSinceStartup;
+        if (timeLastHitWall == 0f || now - timeLastHitWall > WallHitGap)
+        {
+            timeLastHitWall = now;
+            EventManager.Instance.SendOnPlayerHitWall();
+        }
+    }
+
+    private void Play(AudioClip? sound)
+    {
+        if (audioSource is null)
+        {
+            return;
+        }
+
+        audioSource.clip = sound;
+        audioSource.Play();
+    }
+
+    /// <summary>The player switched sound effects off (without an audio service, the store's setting says).</summary>
+    private static bool SoundStoppedByUser(GameManager game) => game.audioManager?.IsSoundStopedByUser ?? !game.userData.SoundOn;
+
+    /// <summary>The run's type: the game manager's current run, or the test scene's descriptor.</summary>
+    private static PlayerType? RunType(GameManager? game) =>
+        game is not null ? game.currentLevel?.currentGameplay : LevelLoaderManager.levelInfo?.currentGameplay;
+}
