@@ -28,9 +28,11 @@ public sealed class PreferenceDurabilityTests(ITestOutputHelper output) : IDispo
         var expected = new Dictionary<string, object>(StringComparer.Ordinal);
         for (var round = 1; round <= Rounds; round++)
         {
-            // The first kill lands just after start-up, on a nearly new file; the others anywhere.
-            var killAfter = round == 1 ? random.Next(0, 10) : random.Next(0, 2 * Keys);
-            var (reported, stderr) = RunAndKill(file, round, killAfter);
+            // The first kill lands by the clock, maybe while the new file is being set up; the
+            // second just after the first writes; the others anywhere.
+            var killAfterMs = round == 1 ? random.Next(30, 250) : -1;
+            var killAfter = round switch { 1 => int.MaxValue, 2 => random.Next(0, 10), _ => random.Next(0, 2 * Keys) };
+            var (reported, stderr) = RunAndKill(file, round, killAfter, killAfterMs);
 
             foreach (var line in reported)
             {
@@ -44,34 +46,41 @@ public sealed class PreferenceDurabilityTests(ITestOutputHelper output) : IDispo
             using (var store = new SqlitePreferenceStore(file, log.Log))
             {
                 Assert.True(store.IsPersistent, stderr);
+                var context = $"after round {round}, {reported.Count} writes reported";
                 Assert.Empty(log.Lines);
                 for (var i = 0; i < Keys; i++)
                 {
-                    Check(store, $"k{i}", expected, inFlight);
-                    Check(store, $"n{i}", expected, inFlight);
+                    Check(store, $"k{i}", expected, inFlight, context);
+                    Check(store, $"n{i}", expected, inFlight, context);
                 }
 
-                if (inFlight is { } write && store.HasKey(write.Key))
+                // An in-flight write that did land is from now on what the file must hold.
+                if (inFlight is { } write && Equals(ReadValue(store, write.Key), write.Value))
                 {
                     expected[write.Key] = write.Value;
                 }
             }
 
-            output.WriteLine($"round {round}: asked to kill after {killAfter} lines, {reported.Count} writes reported");
+            output.WriteLine(round == 1
+                ? $"round {round}: killed after {killAfterMs} ms, {reported.Count} writes reported"
+                : $"round {round}: asked to kill after {killAfter} lines, {reported.Count} writes reported");
         }
     }
 
-    private static void Check(SqlitePreferenceStore store, string key, Dictionary<string, object> expected, (string Key, object Value)? inFlight)
+    private static void Check(SqlitePreferenceStore store, string key, Dictionary<string, object> expected, (string Key, object Value)? inFlight, string context)
     {
-        object? actual = store.HasKey(key) ? key[0] == 'k' ? store.GetString(key) : store.GetInt(key) : null;
+        var actual = ReadValue(store, key);
         var wanted = expected.GetValueOrDefault(key);
         if (inFlight is { } write && write.Key == key && Equals(actual, write.Value))
         {
             return;
         }
 
-        Assert.True(Equals(wanted, actual), $"{key}: expected {wanted ?? "nothing"}, found {actual ?? "nothing"}");
+        Assert.True(Equals(wanted, actual), $"{key}: expected {wanted ?? "nothing"}, found {actual ?? "nothing"} ({context})");
     }
+
+    private static object? ReadValue(SqlitePreferenceStore store, string key) =>
+        !store.HasKey(key) ? null : key[0] == 'k' ? store.GetString(key) : store.GetInt(key);
 
     private static (string Key, object Value) Parse(string line, int round)
     {
@@ -90,16 +99,22 @@ public sealed class PreferenceDurabilityTests(ITestOutputHelper output) : IDispo
         return reported.Count % 2 == 0 ? ($"k{index}", Values.Text(index, round)) : ($"n{index}", Values.Number(index, round));
     }
 
-    /// <summary>Starts the writer, kills it once it has reported <paramref name="killAfter"/> writes, and returns every write it reported.</summary>
-    private (List<string> Reported, string Stderr) RunAndKill(string file, int round, int killAfter)
+    /// <summary>
+    /// Starts the writer, kills it once it has reported <paramref name="killAfter"/> writes (or
+    /// after <paramref name="killAfterMs"/> when that is not negative), and returns every write it reported.
+    /// </summary>
+    private (List<string> Reported, string Stderr) RunAndKill(string file, int round, int killAfter, int killAfterMs)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The SDK names the dotnet that runs the tests; fall back to the one on the PATH.
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { WriterPath(), file, round.ToString(System.Globalization.CultureInfo.InvariantCulture), Keys.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
             info.ArgumentList.Add(arg);
         }
 
         using var process = Process.Start(info)!;
+        using var timer = killAfterMs < 0 ? null : new Timer(_ => KillQuietly(process), null, killAfterMs, Timeout.Infinite);
         var stderr = process.StandardError.ReadToEndAsync();
         var reported = new List<string>();
         var opened = false;
@@ -119,14 +134,26 @@ public sealed class PreferenceDurabilityTests(ITestOutputHelper output) : IDispo
             // Lines still arriving after the kill were printed after their write returned: they count.
             if (!killed && opened && reported.Count >= killAfter)
             {
-                process.Kill();
+                KillQuietly(process);
                 killed = true;
             }
         }
 
         Assert.True(process.WaitForExit(10_000), "the writer did not stop");
-        Assert.True(opened, stderr.Result);
+        Assert.True(opened || killAfterMs >= 0, stderr.Result);
         return (reported, stderr.Result);
+    }
+
+    private static void KillQuietly(Process process)
+    {
+        try
+        {
+            process.Kill(); // SIGKILL on Linux and macOS: no clean-up runs in the writer.
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
     }
 
     private static string? ReadLine(Process process)

@@ -201,6 +201,41 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_damaged_while_the_game_runs_is_replaced_and_the_write_goes_to_the_fresh_one()
+    {
+        using var store = OpenStore();
+        for (var i = 0; i < 50; i++)
+        {
+            store.SetString($"k{i}", new string('v', 400));
+        }
+
+        // Another hand wrecks the table's pages on disk, then commits elsewhere so the store's
+        // cached pages count as stale and are read again.
+        SqliteConnection.ClearAllPools();
+        RawExecute(DbPath, "CREATE TABLE bump (x INTEGER); PRAGMA wal_checkpoint(TRUNCATE);");
+        var root = Convert.ToInt32(RawScalar(DbPath, "SELECT rootpage FROM sqlite_schema WHERE name = 'prefs'"), System.Globalization.CultureInfo.InvariantCulture);
+        using (var stream = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            stream.Position = (root - 1) * 4096L;
+            stream.Write(MakeGarbage(4096));
+        }
+
+        RawExecute(DbPath, "INSERT INTO bump VALUES (1)");
+        SqliteConnection.ClearAllPools();
+
+        store.SetInt("after", 5);
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal(DbPath + ".damaged-20261223-181500", store.DamagedCopyPath);
+        Assert.Contains(log.Lines, line => line.Contains(store.DamagedCopyPath!, StringComparison.Ordinal));
+        Assert.Equal(5, store.GetInt("after"));
+        Assert.False(store.HasKey("k0"));
+        store.Dispose();
+        using var reopened = OpenStore();
+        Assert.Equal(5, reopened.GetInt("after"));
+    }
+
+    [Fact]
     public void An_empty_file_is_a_fresh_store_not_a_damaged_one()
     {
         File.WriteAllBytes(DbPath, []);
