@@ -2,6 +2,7 @@ using Swooshly.Desktop.CommandLine;
 using Swooshly.Desktop.Hosting;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Storage;
 
 namespace Swooshly.Desktop;
 
@@ -35,7 +36,6 @@ public static class DesktopApp
             seed = options.seed ?? Environment.TickCount,
             screenWidth = Math.Min(options.windowWidth, (int)Math.Round(options.windowHeight * 9.0 / 16.0)),
             screenHeight = options.windowHeight,
-            dataPath = options.dataDir ?? string.Empty,
         };
 
         if (options.headless)
@@ -50,7 +50,7 @@ public static class DesktopApp
         }
 
         var context = new EngineContext(engineOptions);
-        WireLog(context, options);
+        using var store = Prepare(context, options);
         using var host = new RaylibHost(options, context);
         if (!host.Open())
         {
@@ -66,9 +66,18 @@ public static class DesktopApp
         return host.Run();
     }
 
-    internal static void WireLog(EngineContext context, DesktopOptions options)
+    /// <summary>
+    /// Gives a fresh engine context the desktop's log (standard error; kept on by --log) and the
+    /// player's progress: the SQLite store in the data folder (--data-dir, else the user's).
+    /// </summary>
+    internal static IDisposable Prepare(EngineContext context, DesktopOptions options)
     {
         context.Log.ForcedOn = options.log;
         context.Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}"));
+        var folder = DataFolder.Resolve(options.dataDir, context.Log);
+        context.Application.dataPath = folder;
+        var store = new SqlitePreferenceStore(DataFolder.PreferencesPath(folder), context.Log);
+        context.Preferences = store;
+        return store;
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Swooshly.Engine.Physics;
 using Swooshly.Engine.Scene;
-using Swooshly.Engine.Timing;
 
 namespace Swooshly.Desktop.Demo;
 
 /// <summary>
-/// The demo's ball: it bounces on the floor and between the two walls, and reports each time it
-/// crosses the zone in the middle. A gameplay tap kicks it up.
+/// The demo's ball: a bouncy physics body that rebounds from the floor and the two walls, and
+/// reports each time it enters the zone in the middle. A gameplay tap kicks it up.
 /// </summary>
 internal sealed class DemoBall : Behaviour
 {
@@ -15,47 +15,33 @@ internal sealed class DemoBall : Behaviour
     public const float Floor = -2.8f;
     public const float ZoneHalfHeight = 1.5f;
     public const float ZoneY = -1.3f;
+    public const string ZoneName = "Zone";
     public static readonly Vector2 StartPosition = new(-1.5f, -1f);
+    public static readonly Vector2 StartVelocity = new(2.4f, 0f);
 
-    private const float Gravity = 9.81f;
-    private const float BounceSpeed = 6.5f;
     private const float KickSpeed = 7.5f;
 
-    public Vector2 velocity = new(2.4f, 0f);
+    public Rigidbody2D body = null!;
 
     public event Action? Passed;
 
-    public void Kick() => velocity = velocity with { Y = KickSpeed };
+    public void Kick() => body.velocity = body.velocity with { Y = KickSpeed };
 
-    protected internal override void Update()
+    protected internal override void Start() => body.velocity = StartVelocity;
+
+    protected internal override void FixedUpdate()
     {
-        var dt = Time.deltaTime;
-        var p = transform.position;
-        var before = p.X;
-        velocity.Y -= Gravity * dt;
-        p.X += velocity.X * dt;
-        p.Y += velocity.Y * dt;
-
-        if (p.Y - Radius < Floor)
+        // Rebounds lose a little to the solver: keep the sideways speed so the ball never stalls.
+        var v = body.velocity;
+        if (MathF.Abs(v.X) < StartVelocity.X * 0.9f)
         {
-            p.Y = Floor + Radius;
-            velocity.Y = BounceSpeed;
+            body.velocity = v with { X = v.X < 0f ? -StartVelocity.X : StartVelocity.X };
         }
+    }
 
-        if (p.X + Radius > WallInside)
-        {
-            p.X = WallInside - Radius;
-            velocity.X = -MathF.Abs(velocity.X);
-        }
-        else if (p.X - Radius < -WallInside)
-        {
-            p.X = Radius - WallInside;
-            velocity.X = MathF.Abs(velocity.X);
-        }
-
-        transform.position = p;
-        transform.rotation -= velocity.X * dt * 120f;
-        if (MathF.Sign(before) != MathF.Sign(p.X) && MathF.Abs(p.Y - ZoneY) < ZoneHalfHeight)
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.gameObject.name == ZoneName)
         {
             Passed?.Invoke();
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swooshly.Engine.Audio;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Physics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
@@ -43,9 +44,12 @@ public sealed class DemoScene : SceneRecipe
         backdrop.sprite = DemoArt.Backdrop();
         backdrop.sortingOrder = -10;
 
-        var zone = new GameObject("Zone").AddComponent<SpriteRenderer>();
+        var zone = new GameObject(DemoBall.ZoneName).AddComponent<SpriteRenderer>();
         zone.sprite = DemoArt.Zone();
         zone.transform.position = new Vector3(0f, DemoBall.ZoneY, 0f);
+        var zoneTrigger = zone.gameObject.AddComponent<BoxCollider2D>();
+        zoneTrigger.size = new Vector2(0.6f, 2f * DemoBall.ZoneHalfHeight);
+        zoneTrigger.isTrigger = true;
         var outline = zone.gameObject.AddComponent<LineRenderer>();
         outline.loop = true;
         outline.startWidth = outline.endWidth = 0.04f;
@@ -63,6 +67,7 @@ public sealed class DemoScene : SceneRecipe
             var wall = new GameObject(i == 0 ? "LeftWall" : "RightWall").AddComponent<SpriteRenderer>();
             wall.sprite = DemoArt.Wall();
             wall.transform.position = new Vector3(i == 0 ? -WallX : WallX, -0.2f, 0f);
+            Solid(wall.gameObject, new Vector2(0.3f, 6f));
             walls[i] = wall;
         }
 
@@ -70,6 +75,12 @@ public sealed class DemoScene : SceneRecipe
         floor.startWidth = floor.endWidth = 0.06f;
         floor.startColor = floor.endColor = Color.FromBytes(255, 255, 255, 90);
         floor.SetPositions([new Vector3(-WallX, DemoBall.Floor, 0f), new Vector3(WallX, DemoBall.Floor, 0f)]);
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, DemoBall.Floor - 0.5f, 0f);
+        Solid(ground, new Vector2(6f, 1f));
+        var ceiling = new GameObject("Ceiling");
+        ceiling.transform.position = new Vector3(0f, CameraSize + 0.5f, 0f);
+        Solid(ceiling, new Vector2(6f, 1f));
 
         var ballObject = new GameObject("Ball");
         ballObject.transform.position = new Vector3(DemoBall.StartPosition, 0f);
@@ -83,7 +94,14 @@ public sealed class DemoScene : SceneRecipe
         trail.startColor = DemoArt.Orange.WithAlpha(0.55f);
         trail.endColor = DemoArt.Orange.WithAlpha(0f);
         trail.sortingOrder = 5;
+        var body = ballObject.AddComponent<Rigidbody2D>();
+        body.IsBullet = true;
+        var ballCollider = ballObject.AddComponent<CircleCollider2D>();
+        ballCollider.radius = DemoBall.Radius;
+        ballCollider.friction = 0f;
+        ballCollider.bounciness = 1f;
         var ball = ballObject.AddComponent<DemoBall>();
+        ball.body = body;
 
         var burst = new GameObject("Burst").AddComponent<ParticleSystem>();
         burst.loop = false;
@@ -164,6 +182,14 @@ public sealed class DemoScene : SceneRecipe
         ring.fillAmount = 0.75f;
         ring.raycastTarget = false;
         controller.swatch = ring;
+    }
+
+    private static void Solid(GameObject go, Vector2 size)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.friction = 0f;
+        box.bounciness = 1f;
     }
 
     private static T Ui<T>(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)

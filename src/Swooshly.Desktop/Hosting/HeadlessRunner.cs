@@ -17,6 +17,7 @@ public static class HeadlessRunner
         ArgumentNullException.ThrowIfNull(options);
         using var host = new HeadlessHost(engineOptions);
         var context = host.Context;
+        using var store = DesktopApp.Prepare(context, options);
         var script = new ScriptPlayer(options.actions);
         var feed = new ScriptInputFeed(context, errors);
         host.LoadScene(scene);

@@ -44,6 +44,10 @@ internal static class GameProcess
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(ExecutablePath);
+
+        // Progress goes beside the test's files, never into the user's own data folder.
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(workingDirectory, "data"));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

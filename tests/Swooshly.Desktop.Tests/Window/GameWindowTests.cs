@@ -116,6 +116,7 @@ public sealed class GameWindowTests
         Assert.Contains("screenshot 'x.png' skipped", result.errors, StringComparison.Ordinal);
         Assert.DoesNotContain("no active UI object", result.errors, StringComparison.Ordinal);
         Assert.False(File.Exists(temp.File("x.png")));
+        Assert.True(File.Exists(temp.File("data/progress.db")), "progress is kept in the --data-dir folder");
     }
 
     private static void AssertNear(Swooshly.Engine.Mathematics.Color expected, (byte R, byte G, byte B) actual)
