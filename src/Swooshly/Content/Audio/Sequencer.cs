@@ -74,25 +74,6 @@ public sealed class Sequencer
         return step;
     }
 
-    /// <summary>Repeats a line end to end from <paramref name="startStep"/> until the song ends.</summary>
-    public void LineLoop(Instrument instrument, string line, float velocity = 1f, int startStep = 0)
-    {
-        var step = startStep;
-        while (step < totalSteps)
-        {
-            var next = Line(instrument, step, line, velocity);
-            if (next <= step)
-            {
-                break;
-            }
-
-            step = next;
-        }
-
-        // Notes that would start past the end belong to no bar of this song.
-        notes.RemoveAll(n => n.step >= totalSteps);
-    }
-
     /// <summary>A drum pattern repeated to the end of the song; hits are one step long.</summary>
     public void Pattern(Instrument instrument, string pattern, double frequency = 0, float velocity = 1f, int fromStep = 0, int toStep = int.MaxValue)
     {

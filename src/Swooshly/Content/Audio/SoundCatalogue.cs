@@ -48,12 +48,12 @@ public static class SoundCatalogue
         new(RetroChain, 0.3, 0.5f, SoundEffects.RetroChain),
     ];
 
-    /// <summary>The background tracks, by the index the sound popup uses.</summary>
+    /// <summary>The background tracks, by the index the sound popup uses; levelled below the effects so these stay clear over them.</summary>
     public static IReadOnlyList<SoundDefinition> music { get; } =
     [
-        new(SunnyCourt, 0.8f, MusicTracks.SunnyCourt),
-        new(NightShift, 0.8f, MusicTracks.NightShift),
-        new(ArcadeRush, 0.8f, MusicTracks.ArcadeRush),
+        new(SunnyCourt, 0.5f, MusicTracks.SunnyCourt),
+        new(NightShift, 0.5f, MusicTracks.NightShift),
+        new(ArcadeRush, 0.5f, MusicTracks.ArcadeRush),
     ];
 
     /// <summary>The new-best sounds; the in-game page picks one at random.</summary>
