@@ -76,9 +76,10 @@ public sealed class HttpReachability : IReachability, IDisposable
         {
             return e.Message.Length > 0 ? e.Message : "Cannot connect to destination host";
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException)
+        catch (Exception e)
         {
-            return e.Message;
+            // Whatever went wrong, the request must still get its answer, or its check would wait forever.
+            return e.Message.Length > 0 ? e.Message : e.GetType().Name;
         }
     }
 

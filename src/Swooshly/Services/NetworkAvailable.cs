@@ -129,6 +129,7 @@ public class NetworkAvailable : Behaviour
 
     private void Begin(Func<Check, IEnumerator> routine)
     {
+        checks.RemoveAll(c => c.finished);
         var check = new Check();
         checks.Add(check);
         check.routine = StartCoroutine(routine(check));
