@@ -200,6 +200,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 return;
             default:
                 FallBackToMemory(reason);
+                SeedMemoryFromReadOnlyFile();
                 return;
         }
     }
@@ -381,6 +382,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
 
         return command;
+    }
+
+    /// <summary>
+    /// A file we may read but not write (a read-only folder) still shows the player's progress
+    /// for the session; changes stay in memory.
+    /// </summary>
+    private void SeedMemoryFromReadOnlyFile()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            // Immutable: no lock or WAL index is needed, which an unwritable folder could not hold.
+            var uri = new Uri(FilePath).AbsoluteUri + "?immutable=1";
+            var builder = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 2 };
+            connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            if (CheckSchema(out var empty) is null && !empty)
+            {
+                foreach (var (key, value) in TryReadAll())
+                {
+                    memory![key] = value;
+                }
+            }
+        }
+        catch (SqliteException)
+        {
+            // Nothing readable: the session starts from defaults.
+        }
+        finally
+        {
+            CloseConnection();
+        }
     }
 
     private List<(string Key, object Value)> TryReadAll()

@@ -271,6 +271,40 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_can_be_read_but_not_used_still_shows_its_values_for_the_session()
+    {
+        using (var store = OpenStore())
+        {
+            store.SetInt("coins", 120);
+            store.SetString("skin", "Ch3");
+        }
+
+        // Another program holds the file locked for itself (standing in for a read-only folder,
+        // which cannot be shown to a test that runs as root).
+        using var holder = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        holder.Open();
+        using (var command = holder.CreateCommand())
+        {
+            command.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
+            command.ExecuteNonQuery();
+        }
+
+        using (var blocked = OpenStore())
+        {
+            Assert.False(blocked.IsPersistent);
+            Assert.Single(log.Lines);
+            Assert.Equal(120, blocked.GetInt("coins"));
+            Assert.Equal("Ch3", blocked.GetString("skin"));
+            blocked.SetInt("coins", 150);
+            Assert.Equal(150, blocked.GetInt("coins"));
+        }
+
+        holder.Close();
+        using var later = OpenStore();
+        Assert.Equal(120, later.GetInt("coins"));
+    }
+
+    [Fact]
     public void The_folder_of_the_file_is_created()
     {
         var nested = Path.Combine(folder.Path, "a", "b", "progress.db");
