@@ -4,6 +4,7 @@ using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
+using Swooshly.Stage;
 
 namespace Swooshly.Player;
 
@@ -34,7 +35,8 @@ public class PlayerManager : Behaviour
     /// <summary>Parent of parked (inactive) variants and visuals.</summary>
     public Transform? poolContainer;
 
-    // The camera-shake facility (cameraShake) joins here with the camera's components.
+    /// <summary>Shaken when the ball dies.</summary>
+    public CameraShake? cameraShake;
 
     /// <summary>The VIP character.</summary>
     public PlayerSkins VipCharacterID = PlayerSkins.Ch2;
@@ -60,7 +62,8 @@ public class PlayerManager : Behaviour
 
     public BaseVisualPlayer? currentPlayerVisual;
 
-    // The main camera's follow component (cameraFollow) joins here with the camera's components.
+    /// <summary>The main camera's follow component, found before the first frame.</summary>
+    public CameraFollow2D? cameraFollow;
 
     /// <summary>Where the camera stands at the start of a run.</summary>
     public Vector3 cameraStartPosition;
@@ -117,7 +120,7 @@ public class PlayerManager : Behaviour
         playersPool = new Dictionary<PlayerType, BasePlayer>();
         visualsPool = new Dictionary<PlayerVisuals, BaseVisualPlayer>();
 
-        // The camera's follow component is found on the main camera here once it exists.
+        cameraFollow ??= Camera.main?.GetComponent<CameraFollow2D>();
         firstTimeStarted = true;
         isPlayerDead = true;
 
@@ -282,10 +285,14 @@ public class PlayerManager : Behaviour
         AttachVisualToPlayer();
     }
 
+    /// <summary>The camera follows the current ball from its start position.</summary>
     public void AttachCameraToPlayer()
     {
-        // CameraFollow2D.AttachTarget(currentPlayer.rb, cameraStartPosition) goes here once the follow component exists.
-        if (CameraTransform() is { } cameraTransform)
+        if (cameraFollow is not null)
+        {
+            cameraFollow.AttachTarget(currentPlayer?.rb, cameraStartPosition);
+        }
+        else if (CameraTransform() is { } cameraTransform)
         {
             cameraTransform.position = cameraStartPosition;
         }
@@ -293,8 +300,11 @@ public class PlayerManager : Behaviour
 
     public void DetachCameraFromPlayer()
     {
-        // CameraFollow2D.DetachTarget(cameraStartPosition) goes here once the follow component exists.
-        if (CameraTransform() is { } cameraTransform)
+        if (cameraFollow is not null)
+        {
+            cameraFollow.DetachTarget(cameraStartPosition);
+        }
+        else if (CameraTransform() is { } cameraTransform)
         {
             cameraTransform.position = cameraStartPosition;
         }
@@ -408,8 +418,7 @@ public class PlayerManager : Behaviour
     public void OnPlayerDeath()
     {
         isPlayerDead = true;
-
-        // The camera-shake facility's default shake (cameraShake) starts here once it exists.
+        cameraShake?.Shake();
     }
 
     public void OnFinishLevel() => currentPlayerVisual?.DeactivateVisualPlayer();
@@ -528,12 +537,24 @@ public class PlayerManager : Behaviour
         return skin;
     }
 
-    private static Transform? CameraTransform() => Camera.main?.transform;
+    /// <summary>The follow camera's object, or the main camera's in a scene without follow.</summary>
+    private Transform? CameraTransform() => cameraFollow is not null ? cameraFollow.transform : Camera.main?.transform;
 
     /// <summary>The two follow-window edges trade places, each reflected about the camera's centre line.</summary>
-    private static void MirrorCameraBorders(bool logThem)
+    private void MirrorCameraBorders(bool logThem)
     {
-        // CameraFollow2D's upperBorder and lowwerBorder are mirrored here once the follow component exists.
-        _ = logThem;
+        if (cameraFollow is null || cameraFollow.upperBorder is not { } upper || cameraFollow.lowwerBorder is not { } lower)
+        {
+            return;
+        }
+
+        var u = upper.localPosition;
+        var l = lower.localPosition;
+        upper.localPosition = new Vector3(l.X, -l.Y, l.Z);
+        lower.localPosition = new Vector3(u.X, -u.Y, u.Z);
+        if (logThem)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"upperBorder {upper.localPosition} lowwerBorder {lower.localPosition}"));
+        }
     }
 }

@@ -9,6 +9,7 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
 using Swooshly.Levels;
 using Swooshly.Platform;
+using Swooshly.Stage;
 using Swooshly.Player;
 using Swooshly.Tests.Core;
 
@@ -47,6 +48,14 @@ internal sealed class BallScene : IDisposable
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
             camera.transform.position = new Vector3(0f, 0f, -10f);
             Camera = camera.AddComponent<Camera>();
+            var upper = new GameObject("UpperBorder");
+            upper.transform.SetParent(camera.transform, false);
+            upper.transform.localPosition = new Vector3(0.25f, 3f, 0f);
+            var lower = new GameObject("LowerBorder");
+            lower.transform.SetParent(camera.transform, false);
+            lower.transform.localPosition = new Vector3(-0.5f, -5f, 0f);
+            Follow = camera.AddComponent(new CameraFollow2D { upperBorder = upper.transform, lowwerBorder = lower.transform });
+            Shake = camera.AddComponent<CameraShake>();
 
             var managerObject = new GameObject("PlayerManager");
             var pool = new GameObject("Pool");
@@ -57,6 +66,7 @@ internal sealed class BallScene : IDisposable
                 startPositon = new Vector3(0f, -2f, 0f),
                 flappyStartPos = new Vector3(1f, -1f, 0f),
                 cameraStartPosition = new Vector3(0f, 3f, -10f),
+                cameraShake = Shake,
             };
             for (var i = 0; i <= (int)PlayerType.FlappyPlayer; i++)
             {
@@ -90,6 +100,10 @@ internal sealed class BallScene : IDisposable
     public GameManager? Game { get; private set; }
 
     public Camera Camera { get; private set; } = null!;
+
+    public CameraFollow2D Follow { get; private set; } = null!;
+
+    public CameraShake Shake { get; private set; } = null!;
 
     public PlayerManager Manager { get; private set; } = null!;
 

@@ -204,6 +204,47 @@ public sealed class PlayerManagerTests
     }
 
     [Fact]
+    public void NormalReverseNormal_MirrorsTheBordersTwice_LeavingThemAsTheyWere_AndNoneToReverseTouchesNothing()
+    {
+        using var s = new BallScene(withGame: false);
+        var upper = s.Follow.upperBorder!;
+        var lower = s.Follow.lowwerBorder!;
+
+        s.Manager.ReverseWorld(World.Normal, PlayerType.Default01);
+        Assert.Equal(new Vector3(0.25f, 3f, 0f), upper.localPosition);
+        Assert.Equal(new Vector3(-0.5f, -5f, 0f), lower.localPosition);
+
+        s.Manager.ReverseWorld(World.Reverse, PlayerType.Default01);
+        Assert.Equal(new Vector3(-0.5f, 5f, 0f), upper.localPosition);
+        Assert.Equal(new Vector3(0.25f, -3f, 0f), lower.localPosition);
+        Assert.Contains(s.Logs, l => l.Contains("upperBorder", StringComparison.Ordinal));
+
+        s.Manager.ReverseWorld(World.Normal, PlayerType.Default01);
+        Assert.Equal(new Vector3(0.25f, 3f, 0f), upper.localPosition);
+        Assert.Equal(new Vector3(-0.5f, -5f, 0f), lower.localPosition);
+
+        s.Manager.previousWorld = World.None;
+        s.Manager.ReverseWorld(World.Reverse, PlayerType.Default01);
+        Assert.Equal(new Vector3(0.25f, 3f, 0f), upper.localPosition);
+        Assert.Equal(new Vector3(-0.5f, -5f, 0f), lower.localPosition);
+    }
+
+    [Fact]
+    public void TheCameraFollowsTheCurrentBall_AndADeathShakesIt()
+    {
+        using var s = new BallScene();
+        s.Start(BallScene.Run());
+        Assert.Same(s.Ball.rb, s.Follow.target);
+
+        s.Start(BallScene.Run(PlayerType.ThreePointLimit, endless: false));
+        Assert.Same(s.Ball.rb, s.Follow.target);
+        Assert.False(s.Shake.isShaking);
+
+        s.Bus.SendPlayerDeathEvent();
+        Assert.True(s.Shake.isShaking);
+    }
+
+    [Fact]
     public void ACleanBasketThenATouchedOne_GiveMultipliers2Then1()
     {
         using var s = new BallScene();
