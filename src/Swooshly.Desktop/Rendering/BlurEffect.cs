@@ -4,14 +4,14 @@ using Raylib_cs;
 namespace Swooshly.Desktop.Rendering;
 
 /// <summary>
-/// The camera's blur: the world is drawn into a texture, copied down to a quarter of its size,
-/// blurred across then down with a 9-tap Gaussian (five bilinear fetches per pass) and drawn
-/// back up over the play area. Blurring the small copy keeps the cost at a fraction of a
-/// full-size blur, and the scale-up smooths it further. The UI is drawn afterwards, sharp.
+/// The camera's blur: the world is drawn straight into a texture smaller than the play area
+/// (halved as many times as the camera allows, once by default), blurred across then down with a
+/// 9-tap Gaussian (five bilinear fetches per pass) and drawn back up over the play area. Drawing
+/// and blurring the small picture costs a fraction of a full-size blur, and the blur hides the
+/// lower resolution. The UI is drawn afterwards, sharp.
 /// </summary>
 internal sealed class BlurEffect : IDisposable
 {
-    public const int Downscale = 4;
 
     private const string FragmentSource = """
         #version 330
@@ -36,7 +36,6 @@ internal sealed class BlurEffect : IDisposable
 
     private readonly Shader shader;
     private readonly int directionLocation;
-    private RenderTexture2D scene;
     private RenderTexture2D smallA;
     private RenderTexture2D smallB;
     private int width;
@@ -52,24 +51,25 @@ internal sealed class BlurEffect : IDisposable
     /// <summary>False when the shader did not compile: the world is then drawn sharp.</summary>
     public bool ready { get; }
 
-    /// <summary>Starts drawing the world into the full-size texture (world coordinates then start at 0, 0).</summary>
-    public void Begin(int areaWidth, int areaHeight)
+    /// <summary>
+    /// Starts drawing the world into the small texture: the play area divided by 2^<paramref name="halvings"/>
+    /// (drawing then starts at 0, 0). Returns the texture's size.
+    /// </summary>
+    public (int Width, int Height) Begin(int areaWidth, int areaHeight, int halvings)
     {
-        EnsureSize(areaWidth, areaHeight);
-        Raylib.BeginTextureMode(scene);
+        var divisor = 1 << Math.Clamp(halvings, 0, 3);
+        EnsureSize(Math.Max(1, areaWidth / divisor), Math.Max(1, areaHeight / divisor));
+        Raylib.BeginTextureMode(smallA);
+        return (width, height);
     }
 
     /// <summary>Ends the world, blurs it and draws it into <paramref name="target"/> (window pixels).</summary>
-    /// <param name="spread">Blur strength: 1 is the plain Gaussian on the small copy, more spreads the taps.</param>
+    /// <param name="spread">Blur strength in texels of the small picture: 1 is the plain Gaussian, more spreads the taps.</param>
     public void EndAndDraw(Rectangle target, float spread)
     {
         Raylib.EndTextureMode();
         var sw = smallA.Texture.Width;
         var sh = smallA.Texture.Height;
-
-        Raylib.BeginTextureMode(smallA);
-        DrawFlipped(scene.Texture, new Rectangle(0, 0, sw, sh));
-        Raylib.EndTextureMode();
 
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, directionLocation, new Vector2(spread / sw, 0f), ShaderUniformDataType.Vec2);
@@ -108,10 +108,8 @@ internal sealed class BlurEffect : IDisposable
         Release();
         width = w;
         height = h;
-        scene = Raylib.LoadRenderTexture(w, h);
-        smallA = Raylib.LoadRenderTexture(Math.Max(1, w / Downscale), Math.Max(1, h / Downscale));
-        smallB = Raylib.LoadRenderTexture(Math.Max(1, w / Downscale), Math.Max(1, h / Downscale));
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        smallA = Raylib.LoadRenderTexture(w, h);
+        smallB = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(smallA.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(smallB.Texture, TextureFilter.Bilinear);
     }
@@ -123,7 +121,6 @@ internal sealed class BlurEffect : IDisposable
             return;
         }
 
-        Raylib.UnloadRenderTexture(scene);
         Raylib.UnloadRenderTexture(smallA);
         Raylib.UnloadRenderTexture(smallB);
         width = height = 0;

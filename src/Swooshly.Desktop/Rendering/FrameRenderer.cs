@@ -41,15 +41,15 @@ internal sealed class FrameRenderer : IDisposable
         textures.BeginFrame();
         Raylib.ClearBackground(Color.Black);
         var background = WorldRenderer.ToRaylib(WorldRenderer.BackgroundOf(context));
-        var blurSize = WorldRenderer.BlurOf(context);
+        var (blurSize, halvings) = WorldRenderer.BlurOf(context);
         if (blurSize > 0f && blur.ready)
         {
-            blur.Begin(area.width, area.height);
+            var (w, h) = blur.Begin(area.width, area.height, halvings);
             Raylib.ClearBackground(background);
-            world.Draw(context, Vector2.Zero, area.width, area.height);
+            world.Draw(context, Vector2.Zero, w, h);
 
-            // The size is given for a 1920-pixel-high picture; the blur runs on a quarter-size copy.
-            var spread = MathF.Max(0.5f, blurSize * area.height / 1920f / BlurEffect.Downscale);
+            // The size is given in pixels of a 1920-pixel-high picture; the blur runs on the small one.
+            var spread = MathF.Max(0.5f, blurSize * h / 1920f);
             blur.EndAndDraw(new Rectangle(area.x, area.y, area.width, area.height), spread);
         }
         else

@@ -5,42 +5,44 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Swooshly.Desktop.Rendering;
 
 /// <summary>
-/// GPU textures for sprites: each recipe is rasterised once per pixel size (sizes rounded up to a
-/// short ladder, so a pulsing sprite does not rasterise every frame), bitmaps are uploaded once,
-/// and textures unused for a while are let go when the cache grows large.
+/// GPU pictures for sprites. Each recipe is rasterised once per pixel size (sizes rounded up to a
+/// short ladder, so a pulsing sprite does not rasterise every frame). Pictures up to 512 pixels
+/// share a few large atlas pages, so a scene of many different sprites draws with few texture
+/// switches (each switch is a separate draw call, which software GL pays dearly for); their edges
+/// are repeated one texel outward so bilinear filtering never picks up a neighbour. Larger
+/// pictures, bitmaps and tiled sprites get textures of their own. When the pages are full they
+/// are emptied and refilled with what is drawn from then on.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private const int MaxSide = 2048;
-    private const int EvictAbove = 384;
+    private const int PageSize = 2048;
+    private const int MaxPages = 3;
+    private const int AtlasLimit = 512;
+    private const int OwnTexturesLimit = 256;
     private const int UnusedFrames = 600;
 
-    private readonly Dictionary<(string Key, int W, int H), Entry> textures = [];
-    private readonly List<(string, int, int)> stale = [];
+    private readonly Dictionary<(string Key, int W, int H, bool Tiled), Entry> entries = [];
+    private readonly List<(string, int, int, bool)> stale = [];
+    private readonly List<Page> pages = [];
     private readonly string resourcesRoot;
-    private RlTexture white;
-    private RlTexture dot;
     private long frame;
+    private int ownTextures;
 
     public SpriteTextures(string resourcesRoot)
     {
         this.resourcesRoot = resourcesRoot;
-        var whiteImage = Raylib.GenImageColor(4, 4, Color.White);
-        white = Raylib.LoadTextureFromImage(whiteImage);
-        Raylib.UnloadImage(whiteImage);
-        dot = Upload(SoftDot(64), 64, 64);
+        ResetAtlas();
     }
-
-    public int count => textures.Count;
 
     /// <summary>Rasterisations so far (the benchmark reports it).</summary>
     public int rasterised { get; private set; }
 
-    /// <summary>A plain white texture (sprites without art, strips).</summary>
-    public RlTexture White => white;
+    /// <summary>A plain white block (sprites without art, strips, colour blocks).</summary>
+    public AtlasRegion White { get; private set; }
 
     /// <summary>The soft round dot of particles without a sprite.</summary>
-    public RlTexture Dot => dot;
+    public AtlasRegion Dot { get; private set; }
 
     /// <summary>Rounds a pixel size up the ladder 8, 10, 12, 14, 16, 20, 24, 28, 32, 40 ... (steps of at most a quarter).</summary>
     public static int Quantize(float pixels)
@@ -63,14 +65,15 @@ internal sealed class SpriteTextures : IDisposable
     public void BeginFrame()
     {
         frame++;
-        if (textures.Count <= EvictAbove)
+        if (ownTextures <= OwnTexturesLimit)
         {
             return;
         }
 
-        foreach (var (key, entry) in textures)
+        // Many textures of their own: let go of those not drawn for a while.
+        foreach (var (key, entry) in entries)
         {
-            if (frame - entry.lastUsed > UnusedFrames)
+            if (entry.own && frame - entry.lastUsed > UnusedFrames)
             {
                 stale.Add(key);
             }
@@ -78,15 +81,17 @@ internal sealed class SpriteTextures : IDisposable
 
         foreach (var key in stale)
         {
-            Raylib.UnloadTexture(textures[key].texture);
-            textures.Remove(key);
+            Raylib.UnloadTexture(entries[key].region.texture);
+            entries.Remove(key);
+            ownTextures--;
         }
 
         stale.Clear();
     }
 
-    /// <summary>The texture of a sprite drawn about <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> pixels.</summary>
-    public RlTexture Get(Sprite sprite, float pixelWidth, float pixelHeight)
+    /// <summary>The picture of a sprite drawn about <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> pixels.</summary>
+    /// <param name="tiled">For repeating: the picture gets a texture of its own that wraps.</param>
+    public AtlasRegion Get(Sprite sprite, float pixelWidth, float pixelHeight, bool tiled = false)
     {
         if (sprite.recipe is { } recipe)
         {
@@ -95,59 +100,139 @@ internal sealed class SpriteTextures : IDisposable
             if (pixelWidth >= pixelHeight)
             {
                 w = Quantize(pixelWidth);
-                h = Math.Max(1, (int)MathF.Ceiling(w * pixelHeight / MathF.Max(pixelWidth, 1e-3f)));
+                h = Math.Clamp((int)MathF.Ceiling(w * pixelHeight / MathF.Max(pixelWidth, 1e-3f)), 1, MaxSide);
             }
             else
             {
                 h = Quantize(pixelHeight);
-                w = Math.Max(1, (int)MathF.Ceiling(h * pixelWidth / MathF.Max(pixelHeight, 1e-3f)));
+                w = Math.Clamp((int)MathF.Ceiling(h * pixelWidth / MathF.Max(pixelHeight, 1e-3f)), 1, MaxSide);
             }
 
-            var key = (recipe.key, w, h);
-            if (!textures.TryGetValue(key, out var entry))
+            var key = (recipe.key, w, h, tiled);
+            if (!entries.TryGetValue(key, out var entry))
             {
-                entry = new Entry { texture = Upload(SpriteRasterizer.Rasterize(recipe, w, h), w, h) };
+                var pixels = SpriteRasterizer.Rasterize(recipe, w, h);
                 rasterised++;
-                textures[key] = entry;
+                entry = Place(pixels, w, h, own: tiled || w > AtlasLimit || h > AtlasLimit, tiled);
+                entries[key] = entry;
             }
 
             entry.lastUsed = frame;
-            return entry.texture;
+            return entry.region;
         }
 
         if (sprite.texture is { } bitmap)
         {
-            var key = (bitmap.key, 0, 0);
-            if (!textures.TryGetValue(key, out var entry))
+            var key = (bitmap.key, 0, 0, tiled);
+            if (!entries.TryGetValue(key, out var entry))
             {
-                entry = new Entry { texture = LoadBitmap(bitmap) };
-                textures[key] = entry;
+                entry = LoadBitmap(bitmap, tiled);
+                entries[key] = entry;
             }
 
             entry.lastUsed = frame;
-            return entry.texture;
+            return entry.region;
         }
 
-        return white;
+        return White;
     }
 
     public void Dispose()
     {
-        foreach (var entry in textures.Values)
+        foreach (var entry in entries.Values)
         {
-            Raylib.UnloadTexture(entry.texture);
+            if (entry.own)
+            {
+                Raylib.UnloadTexture(entry.region.texture);
+            }
         }
 
-        textures.Clear();
-        Raylib.UnloadTexture(white);
-        Raylib.UnloadTexture(dot);
+        entries.Clear();
+        foreach (var page in pages)
+        {
+            Raylib.UnloadTexture(page.texture);
+        }
+
+        pages.Clear();
     }
 
-    private RlTexture LoadBitmap(Swooshly.Engine.Rendering.Texture2D bitmap)
+    private Entry Place(byte[] rgba, int w, int h, bool own, bool tiled)
+    {
+        if (!own && TryPack(rgba, w, h, out var region))
+        {
+            return new Entry { region = region };
+        }
+
+        var texture = Upload(rgba, w, h);
+        if (tiled)
+        {
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        }
+
+        ownTextures++;
+        return new Entry { region = new AtlasRegion(texture, new Rectangle(0, 0, w, h)), own = true };
+    }
+
+    private bool TryPack(byte[] rgba, int w, int h, out AtlasRegion region)
+    {
+        foreach (var page in pages)
+        {
+            if (page.TryAdd(rgba, w, h, out region))
+            {
+                return true;
+            }
+        }
+
+        if (pages.Count < MaxPages)
+        {
+            var page = new Page();
+            pages.Add(page);
+            return page.TryAdd(rgba, w, h, out region);
+        }
+
+        // Every page is full: start the atlas again; what is still drawn comes back as it is asked for.
+        ResetAtlas();
+        return pages[0].TryAdd(rgba, w, h, out region);
+    }
+
+    private void ResetAtlas()
+    {
+        foreach (var (key, entry) in entries)
+        {
+            if (!entry.own)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            entries.Remove(key);
+        }
+
+        stale.Clear();
+        foreach (var page in pages)
+        {
+            Raylib.UnloadTexture(page.texture);
+        }
+
+        pages.Clear();
+        pages.Add(new Page());
+        var white = new byte[8 * 8 * 4];
+        Array.Fill(white, (byte)255);
+        pages[0].TryAdd(white, 8, 8, out var whiteRegion);
+
+        // Sample the middle of the white block only, so filtering stays inside it.
+        White = whiteRegion with { source = new Rectangle(whiteRegion.source.X + 2, whiteRegion.source.Y + 2, 4, 4) };
+        pages[0].TryAdd(SoftDot(64), 64, 64, out var dot);
+        Dot = dot;
+    }
+
+    private Entry LoadBitmap(Swooshly.Engine.Rendering.Texture2D bitmap, bool tiled)
     {
         if (bitmap.hasPixels)
         {
-            return Upload(bitmap.GetPixels().ToArray(), bitmap.width, bitmap.height);
+            return Place(bitmap.GetPixels().ToArray(), bitmap.width, bitmap.height, own: true, tiled);
         }
 
         var path = Path.Combine(resourcesRoot, bitmap.resourcePath ?? string.Empty);
@@ -155,11 +240,17 @@ internal sealed class SpriteTextures : IDisposable
         if (!Raylib.IsTextureValid(texture))
         {
             Swooshly.Engine.Diagnostics.Log.Warning($"Picture '{bitmap.resourcePath}' did not load; drawing it plain");
-            return white;
+            return new Entry { region = White };
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        if (tiled)
+        {
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        }
+
+        ownTextures++;
+        return new Entry { region = new AtlasRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height)), own = true };
     }
 
     private static unsafe RlTexture Upload(byte[] rgba, int w, int h)
@@ -195,7 +286,71 @@ internal sealed class SpriteTextures : IDisposable
 
     private sealed class Entry
     {
-        public RlTexture texture;
+        public AtlasRegion region;
+        public bool own;
         public long lastUsed;
+    }
+
+    /// <summary>One atlas texture filled shelf by shelf, left to right.</summary>
+    private sealed class Page
+    {
+        private const int Gap = 1;
+        private int x;
+        private int y;
+        private int shelf;
+
+        public Page()
+        {
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+            texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        }
+
+        public RlTexture texture { get; }
+
+        public bool TryAdd(byte[] rgba, int w, int h, out AtlasRegion region)
+        {
+            // The picture plus a one-texel repeated edge all round, plus a gap.
+            var pw = w + 2;
+            var ph = h + 2;
+            if (x + pw > PageSize)
+            {
+                x = 0;
+                y += shelf + Gap;
+                shelf = 0;
+            }
+
+            if (pw > PageSize || y + ph > PageSize)
+            {
+                region = default;
+                return false;
+            }
+
+            var padded = Extrude(rgba, w, h);
+            Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), padded);
+            region = new AtlasRegion(texture, new Rectangle(x + 1, y + 1, w, h));
+            x += pw + Gap;
+            shelf = Math.Max(shelf, ph);
+            return true;
+        }
+
+        private static byte[] Extrude(byte[] rgba, int w, int h)
+        {
+            var pw = w + 2;
+            var padded = new byte[pw * (h + 2) * 4];
+            for (var py = 0; py < h + 2; py++)
+            {
+                var sy = Math.Clamp(py - 1, 0, h - 1);
+                for (var px = 0; px < pw; px++)
+                {
+                    var sx = Math.Clamp(px - 1, 0, w - 1);
+                    Buffer.BlockCopy(rgba, ((sy * w) + sx) * 4, padded, ((py * pw) + px) * 4, 4);
+                }
+            }
+
+            return padded;
+        }
     }
 }

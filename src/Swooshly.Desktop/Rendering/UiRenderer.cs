@@ -94,31 +94,33 @@ internal sealed class UiRenderer
 
         if (sprite is null)
         {
-            Raylib.DrawRectanglePro(dest, c.pivot, c.rotation, tint);
+            // The atlas's white block rather than a shape: it keeps the batch on one texture.
+            var white = textures.White;
+            Raylib.DrawTexturePro(white.texture, white.source, dest, c.pivot, c.rotation, tint);
             return;
         }
 
         if (c.imageType == Image.Type.Sliced && sprite.border != Vector4.Zero && sprite.size.X > 0f && sprite.size.Y > 0f)
         {
             // The border keeps its canvas size: rasterise at the sprite's own size on screen.
-            var texture = textures.Get(sprite, sprite.size.X * canvasScale, sprite.size.Y * canvasScale);
-            var tx = texture.Width / sprite.size.X;
-            var ty = texture.Height / sprite.size.Y;
+            var region = textures.Get(sprite, sprite.size.X * canvasScale, sprite.size.Y * canvasScale);
+            var tx = region.width / sprite.size.X;
+            var ty = region.height / sprite.size.Y;
             var patch = new NPatchInfo
             {
-                Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                Source = region.source,
                 Left = (int)MathF.Round(sprite.border.X * tx),
                 Bottom = (int)MathF.Round(sprite.border.Y * ty),
                 Right = (int)MathF.Round(sprite.border.Z * tx),
                 Top = (int)MathF.Round(sprite.border.W * ty),
                 Layout = NPatchLayout.NinePatch,
             };
-            Raylib.DrawTextureNPatch(texture, patch, dest, c.pivot, c.rotation, tint);
+            Raylib.DrawTextureNPatch(region.texture, patch, dest, c.pivot, c.rotation, tint);
             return;
         }
 
-        var tex = textures.Get(sprite, w, h);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, c.pivot, c.rotation, tint);
+        var picture = textures.Get(sprite, w, h);
+        Raylib.DrawTexturePro(picture.texture, picture.source, dest, c.pivot, c.rotation, tint);
     }
 
     private float canvasScale = 1f;
@@ -138,16 +140,16 @@ internal sealed class UiRenderer
         var y = origin.Y + c.rect.y;
         var w = c.rect.width;
         var h = c.rect.height;
-        var texture = c.sprite is null ? textures.White : textures.Get(c.sprite, w, h);
-        float tw = texture.Width;
-        float th = texture.Height;
+        var region = c.sprite is null ? textures.White : textures.Get(c.sprite, w, h);
+        var texture = region.texture;
+        var r = region.source;
         switch (c.fillMethod)
         {
             case Image.FillMethod.Horizontal:
             {
                 var fromRight = c.fillOrigin == 1;
                 var dw = w * amount;
-                var src = new Rectangle(fromRight ? tw * (1f - amount) : 0f, 0f, tw * amount, th);
+                var src = new Rectangle(r.X + (fromRight ? r.Width * (1f - amount) : 0f), r.Y, r.Width * amount, r.Height);
                 Raylib.DrawTexturePro(texture, src, new Rectangle(fromRight ? x + w - dw : x, y, dw, h), Vector2.Zero, 0f, tint);
                 break;
             }
@@ -156,19 +158,19 @@ internal sealed class UiRenderer
             {
                 var fromTop = c.fillOrigin == 1;
                 var dh = h * amount;
-                var src = new Rectangle(0f, fromTop ? 0f : th * (1f - amount), tw, th * amount);
+                var src = new Rectangle(r.X, r.Y + (fromTop ? 0f : r.Height * (1f - amount)), r.Width, r.Height * amount);
                 Raylib.DrawTexturePro(texture, src, new Rectangle(x, fromTop ? y : y + h - dh, w, dh), Vector2.Zero, 0f, tint);
                 break;
             }
 
             default:
-                DrawRadial(texture, x, y, w, h, amount, c.fillOrigin, c.fillClockwise, tint);
+                DrawRadial(region, x, y, w, h, amount, c.fillOrigin, c.fillClockwise, tint);
                 break;
         }
     }
 
     // A fan of thin triangles from the centre, starting at the origin side and sweeping the fill.
-    private static void DrawRadial(Raylib_cs.Texture2D texture, float x, float y, float w, float h, float amount, int fillOrigin, bool clockwise, Color tint)
+    private static void DrawRadial(AtlasRegion region, float x, float y, float w, float h, float amount, int fillOrigin, bool clockwise, Color tint)
     {
         // Start angles on a y-down screen: bottom, right, top, left.
         var start = fillOrigin switch { 1 => 0f, 2 => -90f, 3 => 180f, _ => 90f };
@@ -176,9 +178,10 @@ internal sealed class UiRenderer
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 6f));
         var centre = new Vector2(x + (w / 2f), y + (h / 2f));
         var reach = MathF.Sqrt((w * w) + (h * h));
-        // Begin first: a new draw mode starts with the default texture, SetTexture then replaces it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture.Id);
+        // Quads (each triangle with its last corner doubled), as Raylib's own sprites use: a change
+        // of draw mode would start a new draw call and reset its texture.
+        Rlgl.SetTexture(region.texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i < steps; i++)
         {
@@ -186,21 +189,13 @@ internal sealed class UiRenderer
             var a1 = (start + (sweep * (i + 1) / steps)) * MathF.PI / 180f;
             var p0 = ClipToBox(centre, new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * reach, x, y, w, h);
             var p1 = ClipToBox(centre, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * reach, x, y, w, h);
-            Corner(centre, x, y, w, h);
-            if (clockwise)
-            {
-                Corner(p1, x, y, w, h);
-                Corner(p0, x, y, w, h);
-            }
-            else
-            {
-                Corner(p0, x, y, w, h);
-                Corner(p1, x, y, w, h);
-            }
+            Corner(region, centre, x, y, w, h);
+            Corner(region, p0, x, y, w, h);
+            Corner(region, p1, x, y, w, h);
+            Corner(region, p1, x, y, w, h);
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Vector2 ClipToBox(Vector2 centre, Vector2 ray, float x, float y, float w, float h)
@@ -210,9 +205,11 @@ internal sealed class UiRenderer
         return centre + (ray * MathF.Min(MathF.Min(tx, ty), 1f));
     }
 
-    private static void Corner(Vector2 p, float x, float y, float w, float h)
+    // Texture coordinates of a screen point inside the image's rectangle, within the picture's region.
+    private static void Corner(AtlasRegion region, Vector2 p, float x, float y, float w, float h)
     {
-        Rlgl.TexCoord2f((p.X - x) / w, (p.Y - y) / h);
+        var s = region.source;
+        Rlgl.TexCoord2f((s.X + ((p.X - x) / w * s.Width)) / region.texture.Width, (s.Y + ((p.Y - y) / h * s.Height)) / region.texture.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -3,7 +3,6 @@ using Raylib_cs;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Rendering;
 using EngineColor = Swooshly.Engine.Mathematics.Color;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Swooshly.Desktop.Rendering;
 
@@ -16,7 +15,6 @@ internal sealed class WorldRenderer
     private readonly DrawList list = new();
     private readonly List<Camera> cameras = new(4);
     private readonly SpriteTextures textures;
-    private readonly HashSet<RlTexture> repeating = [];
     private Matrix3x2 toScreen;
     private float pixelsPerUnit;
     private float cameraRotation;
@@ -31,8 +29,13 @@ internal sealed class WorldRenderer
     /// <summary>Commands drawn last frame (the benchmark reports it).</summary>
     public int drawn { get; private set; }
 
-    /// <summary>The blur the main camera asks for this frame (0: none), known before drawing starts.</summary>
-    public static float BlurOf(EngineContext context) => context.Rendering.mainCamera?.blurSize ?? 0f;
+    /// <summary>The blur the main camera asks for this frame (size 0: none) and how often it lets the picture be halved.</summary>
+    public static (float Size, int Halvings) BlurOf(EngineContext context)
+    {
+        var camera = context.Rendering.mainCamera;
+        var size = camera?.blurSize ?? 0f;
+        return size > 0f ? (size, camera!.GetComponent<CameraBlur>()?.downsample ?? 1) : (0f, 0);
+    }
 
     public static EngineColor BackgroundOf(EngineContext context) =>
         context.Rendering.mainCamera?.backgroundColor ?? EngineColor.black;
@@ -105,7 +108,7 @@ internal sealed class WorldRenderer
         if (sprite is null)
         {
             var dot = c.kind == DrawKind.Particle ? textures.Dot : textures.White;
-            Raylib.DrawTexturePro(dot, new Rectangle(0, 0, dot.Width, dot.Height), new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
+            Raylib.DrawTexturePro(dot.texture, dot.source, new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
             return;
         }
 
@@ -116,11 +119,7 @@ internal sealed class WorldRenderer
             case SpriteDrawMode.Tiled when sprite.size.X > 0f && sprite.size.Y > 0f:
             {
                 // One tile at the sprite's own size, repeated across the renderer's size.
-                var tile = textures.Get(sprite, sprite.size.X * unitScale.X, sprite.size.Y * unitScale.Y);
-                if (repeating.Add(tile))
-                {
-                    Raylib.SetTextureWrap(tile, TextureWrap.Repeat);
-                }
+                var tile = textures.Get(sprite, sprite.size.X * unitScale.X, sprite.size.Y * unitScale.Y, tiled: true).texture;
 
                 var tilesX = c.size.X / sprite.size.X;
                 var tilesY = c.size.Y / sprite.size.Y;
@@ -135,27 +134,26 @@ internal sealed class WorldRenderer
 
             case SpriteDrawMode.Sliced when sprite.border != Vector4.Zero:
             {
-                var texture = textures.Get(sprite, sprite.size.X * unitScale.X, sprite.size.Y * unitScale.Y);
-                var tx = texture.Width / sprite.size.X;
-                var ty = texture.Height / sprite.size.Y;
+                var region = textures.Get(sprite, sprite.size.X * unitScale.X, sprite.size.Y * unitScale.Y);
+                var tx = region.width / sprite.size.X;
+                var ty = region.height / sprite.size.Y;
                 var patch = new NPatchInfo
                 {
-                    Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                    Source = region.source,
                     Left = (int)MathF.Round(sprite.border.X * tx),
                     Bottom = (int)MathF.Round(sprite.border.Y * ty),
                     Right = (int)MathF.Round(sprite.border.Z * tx),
                     Top = (int)MathF.Round(sprite.border.W * ty),
                     Layout = NPatchLayout.NinePatch,
                 };
-                Raylib.DrawTextureNPatch(texture, patch, new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
+                Raylib.DrawTextureNPatch(region.texture, patch, new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
                 break;
             }
 
             default:
             {
-                var texture = textures.Get(sprite, w, h);
-                var src = new Rectangle(0, 0, mirrorX ? -texture.Width : texture.Width, mirrorY ? -texture.Height : texture.Height);
-                Raylib.DrawTexturePro(texture, src, new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
+                var region = textures.Get(sprite, w, h);
+                Raylib.DrawTexturePro(region.texture, region.Source(mirrorX, mirrorY), new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
                 break;
             }
         }
@@ -171,8 +169,12 @@ internal sealed class WorldRenderer
 
         // Each vertex gets an offset along the average normal of its two segments (a mitre,
         // limited so sharp turns do not spike); a one-pixel fringe fading to clear smooths the edges.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textures.White.Id);
+        // Quads, as Raylib's own sprites use: the batch keeps one mode and one texture (the atlas).
+        var white = textures.White;
+        Rlgl.SetTexture(white.texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        whiteU = (white.source.X + (white.source.Width / 2f)) / white.texture.Width;
+        whiteV = (white.source.Y + (white.source.Height / 2f)) / white.texture.Height;
         var segments = loop ? n : n - 1;
         for (var i = 0; i < segments; i++)
         {
@@ -192,7 +194,6 @@ internal sealed class WorldRenderer
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void Edge(ReadOnlySpan<StripVertex> v, int i, bool loop, out Vector2 point, out Vector2 normal, out float half)
@@ -214,21 +215,22 @@ internal sealed class WorldRenderer
 
     private static Vector2 Normalized(Vector2 v) => v.LengthSquared() < 1e-10f ? Vector2.Zero : Vector2.Normalize(v);
 
-    // Two triangles a-b-c and a-c-d, wound for raylib's counter-clockwise front faces on a y-down screen.
+    // Corners in order round the quad (either way: culling is off).
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
         Vertex(a, ca);
-        Vertex(c, cc);
         Vertex(b, cb);
-        Vertex(a, ca);
-        Vertex(d, cd);
         Vertex(c, cc);
+        Vertex(d, cd);
     }
+
+    private static float whiteU = 0.5f;
+    private static float whiteV = 0.5f;
 
     private static void Vertex(Vector2 p, Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(whiteU, whiteV);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }
