@@ -85,6 +85,23 @@ public sealed class GameWindowTests
         Assert.True(Math.Abs(inside.B - edge.B) < 60, $"the wall's edge is sharp: {inside} then {edge}");
     }
 
+    [SkippableFact]
+    public void With_a_sound_device_the_pass_sounds_and_the_music_loop_play_without_complaint()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+
+        // ALSA's null device: a sound card that plays into nothing, on any machine.
+        File.WriteAllText(temp.File("alsa.conf"), "pcm.!default { type null }\n");
+        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = temp.File("alsa.conf") };
+        var result = GameProcess.Run(temp.path, environment, "--log", "--screenshot", "s.png", "--at", "2.5");
+        Assert.True(result.exitCode == 0, result.errors);
+        Assert.DoesNotContain("No audio device", result.errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.errors, StringComparison.Ordinal);
+        Assert.Contains("AUDIO: Device initialized successfully", result.output, StringComparison.Ordinal);
+        Assert.Contains("Music data loaded successfully", result.output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("unknown option '--jump'", "--jump")]
     [InlineData("'--window' needs WxH", "--window", "big")]
