@@ -5,6 +5,8 @@ using Swooshly.Engine.Physics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Timing;
 using Swooshly.Levels;
+using Swooshly.UI.Components;
+using Swooshly.UI.Pages;
 
 namespace Swooshly.Player;
 
@@ -79,13 +81,13 @@ public class CollisionTrigger : Behaviour
                 // The zone's LevelButton.OnBallEnter() goes here once level buttons exist.
                 break;
             case "WakeUp":
-                // The zone's AnimationWakeUp.OnWakeUp() goes here once UI animations exist.
+                other.GetComponent<AnimationWakeUp>()?.OnWakeUp();
                 break;
             case "WakeUpWithPause":
-                // The zone's AnimationWakeUp.StartAnim() goes here once UI animations exist.
+                other.GetComponent<AnimationWakeUp>()?.StartAnim();
                 break;
             case "LoopAnimation":
-                // The zone's AnimationLoop.StartAnim() goes here once UI animations exist.
+                other.GetComponent<AnimationLoop>()?.StartAnim();
                 break;
             case "DoubleTap":
                 doubleTapTimer = 0f;
@@ -120,7 +122,7 @@ public class CollisionTrigger : Behaviour
     {
         if (other.CompareTag("WakeUpWithPause"))
         {
-            // The zone's AnimationWakeUp.StopAnim() goes here once UI animations exist.
+            other.GetComponent<AnimationWakeUp>()?.StopAnim();
             return;
         }
 
@@ -214,8 +216,8 @@ public class CollisionTrigger : Behaviour
 
         timerCurrentSessioncounter += 1;
 
-        // UIManager.DisplayHint() goes here once the page manager exists: it shows the hint and counts it in DoubleTapTimesViewed.
-        // Each zone gives at most one hint.
+        // The page manager shows the hint and counts it in DoubleTapTimesViewed. Each zone gives at most one hint.
+        UIManager.Instance?.DisplayHint();
         Destroy(zone.gameObject);
     }
 

@@ -5,6 +5,7 @@ using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 using Swooshly.Stage;
+using Swooshly.UI.Pages;
 
 namespace Swooshly.Player;
 
@@ -92,8 +93,7 @@ public class PlayerManager : Behaviour
     public int GetCurrentTries => 0;
 
     /// <summary>Whether the page manager shows the main page (the waiting ball may then jump at once).</summary>
-    // UIManager's current page compared with MenuPages.MainPage goes here once the page manager exists.
-    public static bool MainPageIsCurrent() => false;
+    public static bool MainPageIsCurrent() => UIManager.Instance is { } ui && ui.currentPageIndex == (int)MenuPages.MainPage;
 
     protected internal override void Awake()
     {
@@ -432,8 +432,11 @@ public class PlayerManager : Behaviour
         }
 
         coinMultiplier = 2;
-
-        // With the player's cohort's useFlashOnSwish, UIManager.Flash() goes here once the page manager exists.
+        if (GameManager.Instance is { } game && UIManager.Instance is { } ui
+            && game.GetCohortModeById(game.userData.CohortId).useFlashOnSwish)
+        {
+            ui.Flash();
+        }
     }
 
     /// <summary>The continue offer's accept: the ball waits above the layer where it died.</summary>

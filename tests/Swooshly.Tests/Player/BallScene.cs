@@ -10,6 +10,7 @@ using Swooshly.Engine.Storage;
 using Swooshly.Levels;
 using Swooshly.Platform;
 using Swooshly.Stage;
+using Swooshly.UI.Pages;
 using Swooshly.Player;
 using Swooshly.Tests.Core;
 
@@ -30,6 +31,7 @@ internal sealed class BallScene : IDisposable
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
+        UIManager.ResetForTests();
         LevelLoaderManager.levelInfo = null;
         PlayerManager.isPlayerDead = true;
 
@@ -43,6 +45,20 @@ internal sealed class BallScene : IDisposable
                 var game = new GameManager { analytics = Analytics, clock = new FixedClock(), defaultSettings = GameScene.Default() };
                 configureGame?.Invoke(game);
                 Game = new GameObject("GameManager").AddComponent(game);
+            }
+
+            if (withGame)
+            {
+                // The run's page is up: the main page would let a waiting ball jump at once.
+                var flash = new GameObject("Flash", new Swooshly.Engine.UI.RectTransform());
+                var image = flash.AddComponent<Swooshly.Engine.UI.Image>();
+                flash.SetActive(false);
+                var uiObject = new GameObject("UIManager");
+                Pages = uiObject.AddComponent(new UIManager
+                {
+                    currentPageIndex = (int)MenuPages.InGamePage,
+                    cameraFlash = uiObject.AddComponent(new CameraFlash { cameraFlash = image }),
+                });
             }
 
             var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -98,6 +114,8 @@ internal sealed class BallScene : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
 
     public GameManager? Game { get; private set; }
+
+    public UIManager? Pages { get; private set; }
 
     public Camera Camera { get; private set; } = null!;
 
@@ -219,6 +237,7 @@ internal sealed class BallScene : IDisposable
         Host.Dispose();
         EventManager.ResetForTests();
         GameManager.ResetForTests();
+        UIManager.ResetForTests();
         LevelLoaderManager.levelInfo = null;
         PlayerManager.isPlayerDead = true;
     }

@@ -175,19 +175,31 @@ public sealed class CollisionTriggerTests
     }
 
     [Fact]
-    public void DoubleTapHint_AfterFourHintsEver_NoZoneShowsOne()
+    public void DoubleTapHint_FourHintsEver_CountedByThePages_ThenNoZoneShowsOne()
     {
         using var s = new BallScene();
         s.Start(BallScene.Run());
-        s.Game!.userData.FisrtTimeInDoubleTap = false;
-        s.Game.userData.DoubleTapTimesViewed = 4;
-        var zone = BallScene.Box("DoubleTap", Vector2.Zero, new Vector2(4f, 4f), trigger: true);
+        var store = s.Game!.userData;
+        var shown = new List<int>();
+        for (var zoneNumber = 0; zoneNumber < 5; zoneNumber++)
+        {
+            if (zoneNumber % 2 == 0)
+            {
+                s.Host.SetPaused(true);
+                s.Host.Frame();
+                s.Host.SetPaused(false);
+                s.Host.Frame();
+            }
 
-        Touch(s, Vector2.Zero);
-        s.Host.RunSeconds(8);
+            var at = new Vector2(0f, 20f * zoneNumber);
+            var zone = BallScene.Box("DoubleTap", at, new Vector2(4f, 4f), trigger: true);
+            Touch(s, at);
+            s.Host.RunSeconds(6.5);
+            shown.Add(store.DoubleTapTimesViewed);
+            Assert.Equal(zoneNumber < 4, !EngineObject.IsAlive(zone));
+        }
 
-        Assert.True(EngineObject.IsAlive(zone));
-        Assert.Equal(0, s.Trigger.timerCurrentSessioncounter);
+        Assert.Equal([1, 2, 3, 4, 4], shown);
     }
 
     [Fact]

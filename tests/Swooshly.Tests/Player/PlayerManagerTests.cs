@@ -245,6 +245,36 @@ public sealed class PlayerManagerTests
     }
 
     [Fact]
+    public void BehindTheMainPage_TheWaitingBallIsNotIdle_SoTheMainRunJumpsAtOnce()
+    {
+        using var s = new BallScene();
+        s.Start(BallScene.Run(), main: true);
+        s.Bus.SendPlayerDeathEvent();
+        s.Pages!.currentPageIndex = (int)MenuPages.MainPage;
+        s.Manager.AttachVisualFromMainPage(BallScene.Run());
+        Assert.False(s.Player.inIdleState);
+        s.Pages.currentPageIndex = (int)MenuPages.InGamePage;
+        s.Events.Clear();
+
+        s.Bus.SendOnStartGameEvent(BallScene.Run(), true);
+
+        Assert.Equal("jump", s.Events[0]);
+        Assert.True(s.Ball.rb.velocity.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ACleanShot_FlashesTheScreen_OnlyForCohortsThatWantIt(bool cohortFlashes, bool expected)
+    {
+        using var s = new BallScene(configureGame: g => g.defaultSettings.useFlashOnSwish = cohortFlashes);
+
+        s.Bus.SendPlayerPerfect(true);
+
+        Assert.Equal(expected, s.Pages!.cameraFlash!.cameraFlash!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void ACleanBasketThenATouchedOne_GiveMultipliers2Then1()
     {
         using var s = new BallScene();
