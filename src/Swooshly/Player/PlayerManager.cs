@@ -117,12 +117,20 @@ public class PlayerManager : Behaviour
             currentSkin = 0;
         }
 
-        playersPool = new Dictionary<PlayerType, BasePlayer>();
-        visualsPool = new Dictionary<PlayerVisuals, BaseVisualPlayer>();
-
         cameraFollow ??= Camera.main?.GetComponent<CameraFollow2D>();
-        firstTimeStarted = true;
-        isPlayerDead = true;
+
+        // A driver that started first (the level test scene) may already have placed the ball.
+        if (currentPlayer is null)
+        {
+            playersPool = new Dictionary<PlayerType, BasePlayer>();
+            visualsPool = new Dictionary<PlayerVisuals, BaseVisualPlayer>();
+            firstTimeStarted = true;
+            isPlayerDead = true;
+        }
+        else if (cameraFollow is not null && cameraFollow.target is null)
+        {
+            cameraFollow.target = currentPlayer.rb;
+        }
 
         var bus = EventManager.Instance;
         bus.SendPlayerCreatedEvent(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swooshly.Core;
+using Swooshly.Levels;
 using Swooshly.Player;
 using Swooshly.Tests.Core;
 
@@ -272,6 +273,29 @@ public sealed class PlayerManagerTests
         s.Bus.SendPlayerPerfect(true);
 
         Assert.Equal(expected, s.Pages!.cameraFlash!.cameraFlash!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ARunStartedBeforeTheManagersFirstFrame_KeepsItsBall_AsInTheLevelTestScene()
+    {
+        using var s = new BallScene(withGame: false, configure: m =>
+            new Swooshly.Engine.Scene.GameObject("Driver").AddComponent(new StartsARun { manager = m }));
+
+        Assert.NotNull(s.Manager.currentPlayer);
+        Assert.False(PlayerManager.isPlayerDead);
+        Assert.False(s.Manager.firstTimeStarted);
+        Assert.Same(s.Ball.rb, s.Follow.target);
+    }
+
+    private sealed class StartsARun : Swooshly.Engine.Scene.Behaviour
+    {
+        public PlayerManager? manager;
+
+        protected override void Start()
+        {
+            LevelLoaderManager.levelInfo = BallScene.Run(endless: false);
+            manager!.OnStartGame(LevelLoaderManager.levelInfo, false);
+        }
     }
 
     [Fact]
