@@ -37,7 +37,11 @@ public sealed class LevelToolCommand
           project's src/Swooshly/Resources (found above the current folder or the executable).
         """;
 
-    private const float DefaultViewHalfWidth = 5f * 9f / 16f;
+    /// <summary>Half the width a default camera shows on the portrait play area: the narrowest picture.</summary>
+    private const float MinHalfWidth = 5f * 9f / 16f;
+
+    /// <summary>A stray far-off element must not shrink the course to a sliver.</summary>
+    private const float MaxHalfWidth = 20f;
 
     private readonly TextWriter output;
     private readonly TextWriter error;
@@ -308,8 +312,7 @@ public sealed class LevelToolCommand
             half = MathF.Max(half, MathF.Abs(v.position.X) + (v.width * 0.5f));
         }
 
-        // At least the width the game's camera shows; a huge backdrop must not shrink the course to a sliver.
-        half = Math.Clamp(half, DefaultViewHalfWidth, DefaultViewHalfWidth * 2f);
+        half = Math.Clamp(half, MinHalfWidth, MaxHalfWidth);
         var top = MathF.Max(0f, loader.bottomPosition);
         var bottom = MathF.Min(0f, loader.bottomPosition);
         return Rect.MinMax(-half, bottom, half, top);
