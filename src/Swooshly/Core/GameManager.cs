@@ -38,6 +38,9 @@ public class GameManager : Behaviour
 
     // The social and ads services join here with their issues.
 
+    /// <summary>The ads service (scene); pages and popups reach it through here.</summary>
+    public AdsManager? adsManager;
+
     /// <summary>The connectivity check (scene); the pages reach it through here.</summary>
     public NetworkAvailable? network;
 

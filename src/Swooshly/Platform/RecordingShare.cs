@@ -1,0 +1,9 @@
+namespace Swooshly.Platform;
+
+/// <summary>A share sheet for tests: remembers every text it was asked to share.</summary>
+public sealed class RecordingShare : IShareService
+{
+    public List<string> texts { get; } = [];
+
+    public void ShareScreenshotWithText(string text) => texts.Add(text);
+}
