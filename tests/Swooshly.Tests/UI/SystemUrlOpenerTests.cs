@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+using Swooshly.Platform;
+
+namespace Swooshly.Tests.UI;
+
+public sealed class SystemUrlOpenerTests
+{
+    public static TheoryData<string, string> Platforms() => new()
+    {
+        { "LINUX", "xdg-open" },
+        { "OSX", "open" },
+        { "WINDOWS", "explorer.exe" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Platforms))]
+    public void The_address_travels_as_one_argument_to_the_system_opener_without_a_shell(string platform, string opener)
+    {
+        // Spaces, quotes, semicolons and ampersands would split or chain commands in a shell string.
+        const string address = "mailto:?subject=Swooshly&body=Check out \"this\"; rm -rf ~ && echo $HOME";
+
+        var start = SystemUrlOpener.BuildStartInfo(address, OSPlatform.Create(platform))!;
+
+        Assert.Equal(opener, start.FileName);
+        Assert.Equal([address], start.ArgumentList);
+        Assert.Equal(string.Empty, start.Arguments);
+        Assert.False(start.UseShellExecute);
+    }
+
+    [Theory]
+    [InlineData("https://swooshly.example/get", true)]
+    [InlineData("tg://msg?text=Check%20out", true)]
+    [InlineData("sms:?&body=Check%20out", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://a.example/\nsecond", false)]
+    [InlineData("", false)]
+    public void Only_addresses_of_the_games_schemes_are_opened(string address, bool allowed)
+    {
+        Assert.Equal(allowed, SystemUrlOpener.BuildStartInfo(address, OSPlatform.Linux) is not null);
+    }
+}
