@@ -51,6 +51,13 @@ public static class DesktopApp
 
         var context = new EngineContext(engineOptions);
         using var store = Prepare(context, options);
+
+        // Ctrl+C in the terminal closes the game like its window's close button, at the end of a frame.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            context.Application.quitRequested = true;
+        };
         using var host = new RaylibHost(options, context);
         if (!host.Open())
         {
