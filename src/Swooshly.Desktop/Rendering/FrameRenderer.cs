@@ -39,6 +39,9 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(EngineContext context, PlayArea area)
     {
         textures.BeginFrame();
+
+        // New lines of text go into their page first: that switches render targets, so before all else.
+        ui.Prepare(context);
         Raylib.ClearBackground(Color.Black);
         var background = WorldRenderer.ToRaylib(WorldRenderer.BackgroundOf(context));
         var (blurSize, halvings) = WorldRenderer.BlurOf(context);
@@ -61,11 +64,12 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         ui.SetCanvasScale(context.Ui.scaleFactor);
-        ui.Draw(context, new Vector2(area.x, area.y));
+        ui.Draw(new Vector2(area.x, area.y));
     }
 
     public void Dispose()
     {
+        ui.Dispose();
         textures.Dispose();
         blur.Dispose();
         fonts.Dispose();

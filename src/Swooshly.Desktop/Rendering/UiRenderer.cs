@@ -10,12 +10,13 @@ namespace Swooshly.Desktop.Rendering;
 /// Draws the UI draw list over the world: images (plain, sliced, filled) and texts (wrapped,
 /// aligned, with shadow or outline), clipped where a mask asks, offset into the play area.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly List<UiDrawCommand> commands = new(128);
     private readonly SpriteTextures textures;
     private readonly FontCache fonts;
     private readonly TextLayout layout = new();
+    private readonly TextImages lines = new();
     private Vector2 origin;
     private bool scissor;
     private Rectangle scissorRect;
@@ -28,10 +29,39 @@ internal sealed class UiRenderer
 
     public int drawn { get; private set; }
 
-    public void Draw(EngineContext context, Vector2 areaOrigin)
+    /// <summary>
+    /// Collects this frame's UI and draws its new lines of text into the text page. Call before
+    /// anything else is drawn (it switches render targets).
+    /// </summary>
+    public void Prepare(EngineContext context)
+    {
+        context.Ui.CollectDraw(commands);
+        foreach (var c in commands)
+        {
+            if (c.kind != UiDrawKind.Text || c.fontSize < 1f || string.IsNullOrEmpty(c.text))
+            {
+                continue;
+            }
+
+            var result = layout.Get(fonts, c);
+            var font = fonts.Get(result.fontSize, c.text);
+            var spacing = TextLayout.Spacing(font, result.fontSize, fonts.usingFallback);
+            foreach (var line in result.lines)
+            {
+                if (line.Length > 0)
+                {
+                    lines.Request(font, line, result.fontSize, spacing);
+                }
+            }
+        }
+
+        lines.Flush();
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> collected, offset into the play area.</summary>
+    public void Draw(Vector2 areaOrigin)
     {
         origin = areaOrigin;
-        context.Ui.CollectDraw(commands);
         drawn = commands.Count;
         foreach (var c in commands)
         {
@@ -49,6 +79,8 @@ internal sealed class UiRenderer
         Clip(default);
         commands.Clear();
     }
+
+    public void Dispose() => lines.Dispose();
 
     private void Clip(in UiDrawCommand c)
     {
@@ -269,8 +301,18 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void Line(Font font, string text, Vector2 pivot, Vector2 offset, float rotation, float size, float spacing, Color color)
+    private void Line(Font font, string text, Vector2 pivot, Vector2 offset, float rotation, float size, float spacing, Color color)
     {
+        if (lines.TryGet(font, text, size, spacing, out var page, out var source))
+        {
+            // The cached line starts a few pixels before the text; whole pixels keep it crisp when upright.
+            var pad = TextImages.Padding;
+            var at = rotation == 0f ? new Vector2(MathF.Round(pivot.X + offset.X), MathF.Round(pivot.Y + offset.Y)) : pivot;
+            var corner = rotation == 0f ? new Vector2(pad, pad) : new Vector2(pad, pad) - offset;
+            Raylib.DrawTexturePro(page, source, new Rectangle(at.X, at.Y, MathF.Abs(source.Width), MathF.Abs(source.Height)), corner, rotation, color);
+            return;
+        }
+
         if (rotation == 0f)
         {
             Raylib.DrawTextEx(font, text, pivot + offset, size, spacing, color);
@@ -280,5 +322,4 @@ internal sealed class UiRenderer
             Raylib.DrawTextPro(font, text, pivot, -offset, rotation, size, spacing, color);
         }
     }
-
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Swooshly.Desktop.Rendering;
+
+/// <summary>
+/// Lines of text drawn once into a shared texture page and then drawn as one quad each. A line
+/// of glyphs is two triangles a letter, and software GL pays per triangle; a cached line costs
+/// two, whatever its length, and its shadow and outline reuse it with another tint. Lines are
+/// white in the page and tinted when drawn. New lines are drawn into the page once per frame,
+/// before anything else; when the page is full it is cleared and refilled with the lines of that
+/// frame.
+/// </summary>
+internal sealed class TextImages : IDisposable
+{
+    private const int PageSize = 2048;
+    private const int Pad = 2;
+
+    // GL blend factors: colour blends as usual, alpha accumulates, so white stays white on a clear page.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Key, Rectangle> placed = [];
+    private readonly List<Pending> pending = [];
+    private readonly List<Pending> frameLines = [];
+    private readonly HashSet<Key> frameKeys = [];
+    private RenderTexture2D page;
+    private bool pageReady;
+    private int x;
+    private int y;
+    private int shelf;
+
+    /// <summary>Asks for a line this frame (drawn into the page by <see cref="Flush"/>).</summary>
+    public void Request(Font font, string line, float size, float spacing)
+    {
+        var key = new Key(line, Q(size), font.Texture.Id, Q(spacing));
+        var item = new Pending(key, font, line, size, spacing);
+        if (frameKeys.Add(key))
+        {
+            frameLines.Add(item);
+        }
+
+        if (!placed.ContainsKey(key) && !pending.Exists(p => p.key == key))
+        {
+            pending.Add(item);
+        }
+    }
+
+    /// <summary>Draws this frame's new lines into the page. Call outside any other texture or scissor mode.</summary>
+    public void Flush()
+    {
+        if (pending.Count > 0)
+        {
+            EnsurePage();
+            if (!FitsAll(pending))
+            {
+                // Full: start the page again with just the lines this frame shows.
+                placed.Clear();
+                x = y = shelf = 0;
+                pending.Clear();
+                pending.AddRange(frameLines);
+                Raylib.BeginTextureMode(page);
+                Raylib.ClearBackground(new Color(255, 255, 255, 0));
+                Raylib.EndTextureMode();
+            }
+
+            Raylib.BeginTextureMode(page);
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            foreach (var p in pending)
+            {
+                var measured = Raylib.MeasureTextEx(p.font, p.line, p.size, p.spacing);
+                var w = (int)MathF.Ceiling(measured.X) + (2 * Pad);
+                var h = (int)MathF.Ceiling(MathF.Max(measured.Y, p.size)) + (2 * Pad);
+                if (!Pack(w, h, out var at))
+                {
+                    continue;
+                }
+
+                Raylib.DrawTextEx(p.font, p.line, new Vector2(at.X + Pad, at.Y + Pad), p.size, p.spacing, Color.White);
+
+                // Render textures are stored upside down: the source runs from the region's bottom.
+                placed[p.key] = new Rectangle(at.X, PageSize - at.Y - h, w, -h);
+            }
+
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            pending.Clear();
+        }
+
+        frameLines.Clear();
+        frameKeys.Clear();
+    }
+
+    /// <summary>The page and the flipped source rectangle of a line drawn this frame (its top-left is <see cref="Pad"/> pixels before the text).</summary>
+    public bool TryGet(Font font, string line, float size, float spacing, out Texture2D texture, out Rectangle source)
+    {
+        texture = page.Texture;
+        return placed.TryGetValue(new Key(line, Q(size), font.Texture.Id, Q(spacing)), out source) && pageReady;
+    }
+
+    public static float Padding => Pad;
+
+    public void Dispose()
+    {
+        if (pageReady)
+        {
+            Raylib.UnloadRenderTexture(page);
+            pageReady = false;
+        }
+    }
+
+    private static int Q(float v) => (int)MathF.Round(v * 8f);
+
+    private void EnsurePage()
+    {
+        if (pageReady)
+        {
+            return;
+        }
+
+        page = Raylib.LoadRenderTexture(PageSize, PageSize);
+        Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(page);
+        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+        Raylib.EndTextureMode();
+        pageReady = true;
+    }
+
+    private bool FitsAll(List<Pending> lines)
+    {
+        var (sx, sy, ss) = (x, y, shelf);
+        try
+        {
+            foreach (var p in lines)
+            {
+                var measured = Raylib.MeasureTextEx(p.font, p.line, p.size, p.spacing);
+                if (!Pack((int)MathF.Ceiling(measured.X) + (2 * Pad), (int)MathF.Ceiling(MathF.Max(measured.Y, p.size)) + (2 * Pad), out _))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+        finally
+        {
+            (x, y, shelf) = (sx, sy, ss);
+        }
+    }
+
+    private bool Pack(int w, int h, out Vector2 at)
+    {
+        if (x + w > PageSize)
+        {
+            x = 0;
+            y += shelf;
+            shelf = 0;
+        }
+
+        if (w > PageSize || y + h > PageSize)
+        {
+            at = default;
+            return false;
+        }
+
+        at = new Vector2(x, y);
+        x += w;
+        shelf = Math.Max(shelf, h);
+        return true;
+    }
+
+    private readonly record struct Key(string line, int size, uint fontTexture, int spacing);
+
+    private readonly record struct Pending(Key key, Font font, string line, float size, float spacing);
+}
