@@ -64,6 +64,21 @@ public sealed class PageSwitchingTests : IDisposable
         Assert.True(main.container.activeSelf);
     }
 
+    [Fact]
+    public void Pages_and_popups_change_while_the_game_is_paused()
+    {
+        menu.Go(MenuPages.InGamePage);
+        menu.Host.Context.Clock.timeScale = 0f;
+
+        menu.Go(MenuPages.MainPage);
+        menu.Manager.OpenInvitePopup();
+        menu.Manager.invitePopup!.Close();
+        menu.Host.RunSeconds(0.5);
+
+        Assert.False(menu.Page(MenuPages.InGamePage).container!.activeSelf);
+        Assert.False(menu.Manager.invitePopup.background!.activeSelf);
+    }
+
     public static TheoryData<MenuPages[], string[], MenuPages> BackCases() => new()
     {
         // From a page opened from the win page: the win page is never a page to go back to.

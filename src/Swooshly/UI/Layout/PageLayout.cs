@@ -1,4 +1,5 @@
 using Swooshly.Core;
+using Swooshly.Engine.Animation;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
@@ -11,7 +12,8 @@ namespace Swooshly.UI.Layout;
 /// Puts a page on the menu canvas: an always-active object named after its
 /// <see cref="MenuPages"/> value carrying the page component, and below it the hidden
 /// "Container" that shows, with a canvas group and the page's clips (in, out, and an idle
-/// clip when the page wants one). Pages build their controls on <see cref="AbstractMenuPage.container"/>.
+/// clip when the page wants one), played on real time. Pages build their controls on
+/// <see cref="AbstractMenuPage.container"/>.
 /// </summary>
 public static class PageLayout
 {
@@ -39,6 +41,9 @@ public static class PageLayout
 
         var anim = container.AddComponent<Animation>();
         anim.playAutomatically = false;
+
+        // Transitions run on real time: a page change or a popup must finish while the game is paused.
+        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         anim.AddClip(UiClips.PageIn());
         anim.AddClip(UiClips.PageOut());
         if (idlePulsePath is not null)

@@ -112,6 +112,9 @@ public static class PopupLayout
 
         var anim = background.AddComponent<Animation>();
         anim.playAutomatically = false;
+
+        // Transitions run on real time: a page change or a popup must finish while the game is paused.
+        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         anim.AddClip(UiClips.PopupOpen());
         anim.AddClip(UiClips.PopupClose());
 
