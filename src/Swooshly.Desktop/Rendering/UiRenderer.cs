@@ -36,6 +36,17 @@ internal sealed class UiRenderer : IDisposable
     public void Prepare(EngineContext context)
     {
         context.Ui.CollectDraw(commands);
+
+        // Lay every text out first: a text with a new character reloads its font size, and the
+        // lines asked for below must hold fonts that stay loaded until they are drawn.
+        foreach (var c in commands)
+        {
+            if (c.kind == UiDrawKind.Text && c.fontSize >= 1f && !string.IsNullOrEmpty(c.text))
+            {
+                fonts.Get(layout.Get(fonts, c).fontSize, c.text);
+            }
+        }
+
         foreach (var c in commands)
         {
             if (c.kind != UiDrawKind.Text || c.fontSize < 1f || string.IsNullOrEmpty(c.text))
