@@ -23,7 +23,6 @@ internal static class AdArt
             .Circle(new Vector2(24, 104), 5, Color.FromBytes(255, 255, 255, 14))
             .Rect(0, 0, 90, 46, SpriteFill.Linear(new Vector2(0, 46), new Vector2(0, 0), Color.FromHex("#5B3A86"), Color.FromHex("#2A1645")))
             .Line(new Vector2(0, 46), new Vector2(90, 46), 0.8f, Color.FromBytes(255, 255, 255, 60))
-            .Ellipse(new Vector2(45, 24), new Vector2(26, 8), null).Stroke(Color.FromBytes(255, 255, 255, 40), 0.7f)
             .Build("AdVideoBackdrop", new Vector2(1080, 1920));
 
     public static readonly Sprite Ball =
@@ -31,20 +30,26 @@ internal static class AdArt
             .Circle(new Vector2(50, 50), 47, SpriteFill.Radial(new Vector2(38, 62), 62, Color.FromHex("#FFB060"), Orange)).Stroke(Seam, 4)
             .Line(new Vector2(4, 50), new Vector2(96, 50), 3.5f, Seam)
             .Line(new Vector2(50, 4), new Vector2(50, 96), 3.5f, Seam)
-            .Arc(new Vector2(50, 50), 30, -60, 60, 3.5f, Seam)
-            .Arc(new Vector2(50, 50), 30, 120, 240, 3.5f, Seam)
+            .Arc(new Vector2(-22, 50), 58, -42, 42, 3.5f, Seam)
+            .Arc(new Vector2(122, 50), 58, 138, 222, 3.5f, Seam)
             .Build("AdBall", new Vector2(100, 100));
 
-    public static readonly Sprite Hoop =
+    /// <summary>The backboard, drawn behind the ball.</summary>
+    public static readonly Sprite Backboard =
         new SpriteBuilder(200, 200)
             .Box(new Vector2(100, 150), new Vector2(190, 96), Color.FromBytes(255, 255, 255, 36), cornerRadius: 10).Stroke(Color.white, 6)
             .Box(new Vector2(100, 130), new Vector2(70, 50), null, cornerRadius: 4).Stroke(Color.white, 5)
+            .Build("AdBackboard", new Vector2(200, 200));
+
+    /// <summary>Rim and net on the same square as the backboard, drawn over the ball.</summary>
+    public static readonly Sprite RimAndNet =
+        new SpriteBuilder(200, 200)
             .Polyline(4, Color.FromBytes(255, 255, 255, 200), false, new Vector2(48, 96), new Vector2(62, 30), new Vector2(100, 20), new Vector2(138, 30), new Vector2(152, 96))
             .Line(new Vector2(74, 96), new Vector2(86, 24), 3, Color.FromBytes(255, 255, 255, 160))
             .Line(new Vector2(126, 96), new Vector2(114, 24), 3, Color.FromBytes(255, 255, 255, 160))
             .Line(new Vector2(56, 64), new Vector2(144, 64), 3, Color.FromBytes(255, 255, 255, 140))
             .Line(new Vector2(40, 100), new Vector2(160, 100), 9, Orange)
-            .Build("AdHoop", new Vector2(200, 200));
+            .Build("AdRimAndNet", new Vector2(200, 200));
 
     public static readonly Sprite Shadow =
         new SpriteBuilder(100, 30)

@@ -50,7 +50,8 @@ public static class PicturesFolder
             configHome = Path.Combine(home, ".config");
         }
 
-        if (FromUserDirs(readFile(Path.Combine(configHome, "user-dirs.dirs")), home) is { } configured)
+        var (listed, configured) = FromUserDirs(readFile(Path.Combine(configHome, "user-dirs.dirs")), home);
+        if (listed)
         {
             return configured;
         }
@@ -59,12 +60,15 @@ public static class PicturesFolder
         return exists(pictures) ? pictures : null;
     }
 
-    /// <summary>The XDG_PICTURES_DIR line of a user-dirs.dirs file: "$HOME/…" or an absolute path.</summary>
-    private static string? FromUserDirs(string? file, string home)
+    /// <summary>
+    /// The XDG_PICTURES_DIR line of a user-dirs.dirs file ("$HOME/…" or an absolute path):
+    /// whether a usable line is there, and its folder (none when it is switched off).
+    /// </summary>
+    private static (bool listed, string? folder) FromUserDirs(string? file, string home)
     {
         if (file is null)
         {
-            return null;
+            return (false, null);
         }
 
         foreach (var raw in file.Split('\n'))
@@ -81,18 +85,17 @@ public static class PicturesFolder
                 value = home + value["$HOME".Length..];
             }
 
-            var trimmed = value.TrimEnd('/');
-
-            // A pictures folder set to the home folder itself means the user switched it off.
-            if (!Path.IsPathRooted(value) || trimmed == home.TrimEnd('/'))
+            if (!Path.IsPathRooted(value))
             {
-                return null;
+                return (false, null);
             }
 
-            return trimmed;
+            // A pictures folder set to the home folder itself means the user switched it off.
+            var trimmed = value.TrimEnd('/');
+            return trimmed == home.TrimEnd('/') ? (true, null) : (true, trimmed);
         }
 
-        return null;
+        return (false, null);
     }
 
     private static string? ReadOrNull(string path)

@@ -23,7 +23,7 @@ public sealed class RewardedVideoPlayer : Behaviour
     public const int SortingOrder = 1000;
 
     private const float BouncePeriod = 0.9f;
-    private const float BounceHeight = 520f;
+    private const float BounceHeight = 480f;
     private const float FloorY = 520f;
     private const float BallSize = 220f;
 
@@ -157,14 +157,16 @@ public sealed class RewardedVideoPlayer : Behaviour
         PlatformUi.Image(backdrop, AdArt.VideoBackdrop, Color.white, catchesPointer: true);
         backdrop.gameObject.AddComponent<Button>().targetGraphic = null;
 
-        var hoop = PlatformUi.Rect("Hoop", backdrop, new Vector2(0.5f, 0f), center, new Vector2(0f, 1330f), new Vector2(380f, 380f));
-        PlatformUi.Image(hoop, AdArt.Hoop, Color.white);
+        var hoopPlace = new Vector2(0f, 1120f);
+        var hoopSize = new Vector2(380f, 380f);
+        PlatformUi.Image(PlatformUi.Rect("Backboard", backdrop, new Vector2(0.5f, 0f), center, hoopPlace, hoopSize), AdArt.Backboard, Color.white);
 
         shadow = PlatformUi.Rect("BallShadow", backdrop, new Vector2(0.5f, 0f), center, new Vector2(0f, FloorY), new Vector2(250f, 70f));
         shadowImage = PlatformUi.Image(shadow, AdArt.Shadow, Color.white);
 
         ball = PlatformUi.Rect("Ball", backdrop, new Vector2(0.5f, 0f), center, new Vector2(0f, FloorY + (BallSize / 2f)), new Vector2(BallSize, BallSize));
         PlatformUi.Image(ball, AdArt.Ball, Color.white);
+        PlatformUi.Image(PlatformUi.Rect("RimAndNet", backdrop, new Vector2(0.5f, 0f), center, hoopPlace, hoopSize), AdArt.RimAndNet, Color.white);
 
         var title = PlatformUi.Text(
             PlatformUi.Rect("Title", backdrop, new Vector2(0.5f, 1f), center, new Vector2(0f, -340f), new Vector2(1000f, 200f)),
