@@ -1,0 +1,49 @@
+using System.Numerics;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Rendering;
+
+namespace Swooshly.Content.Art;
+
+/// <summary>The ball's pictures: a basketball with its seams, and the crumbs of its death burst.</summary>
+public static class BallArt
+{
+    /// <summary>A basketball of one unit across (the body's radius is half a unit).</summary>
+    public static Sprite Basketball(string name, Color light, Color body, Color seam) =>
+        new SpriteBuilder(100, 100)
+            .Circle(new Vector2(50, 50), 48, SpriteFill.Radial(new Vector2(36, 64), 66, light, body)).Stroke(seam, 3.5f)
+            .Line(new Vector2(3, 50), new Vector2(97, 50), 3.5f, seam)
+            .Line(new Vector2(50, 3), new Vector2(50, 97), 3.5f, seam)
+            .Arc(new Vector2(-2, 50), 40, -52, 52, 3.5f, seam)
+            .Arc(new Vector2(102, 50), 40, 128, 232, 3.5f, seam)
+            .Circle(new Vector2(34, 68), 9, Color.white.WithAlpha(0.25f))
+            .Build(name, new Vector2(1f, 1f));
+
+    public static Sprite DefaultBall { get; } =
+        Basketball("BallDefault", Color.FromHex("#FFB26B"), Color.FromHex("#E8701A"), Color.FromHex("#4A2408"));
+
+    public static Sprite VipBall { get; } =
+        Basketball("BallVip", Color.FromHex("#FFF3C4"), Color.FromHex("#D4A437"), Color.FromHex("#3B2A05"));
+
+    /// <summary>A soft round dot of one colour (the skins hand textures to particle systems).</summary>
+    public static Texture2D DotTexture(string name, Color color)
+    {
+        const int Size = 16;
+        var rgba = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = (x + 0.5f - Size / 2f) / (Size / 2f);
+                var dy = (y + 0.5f - Size / 2f) / (Size / 2f);
+                var edge = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 3f, 0f, 1f);
+                var i = (y * Size + x) * 4;
+                rgba[i] = (byte)(color.r * 255f);
+                rgba[i + 1] = (byte)(color.g * 255f);
+                rgba[i + 2] = (byte)(color.b * 255f);
+                rgba[i + 3] = (byte)(color.a * edge * 255f);
+            }
+        }
+
+        return new Texture2D(name, Size, Size, rgba);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Rendering;
+
+namespace Swooshly.Content.Art;
+
+/// <summary>
+/// The course's pictures as vector recipes, in one palette per decor. Layer pictures keep the
+/// same names in every palette, so a layer re-dressed by a decor finds its own by name.
+/// </summary>
+public static class CourseArt
+{
+    public const string Wall = "Wall";
+    public const string Spikes = "Spikes";
+    public const string Block = "Block";
+    public const string Platform = "Platform";
+    public const string Tramp = "Tramp";
+    public const string Chain = "Chain";
+    public const string Rim = "Rim";
+    public const string Net = "Net";
+    public const string Star = "Star";
+    public const string Finish = "Finish";
+    public const string Zone = "Zone";
+    public const string Backdrop = "Backdrop";
+
+    /// <summary>Every layer picture of a decor (the names a layer may ask for).</summary>
+    public static List<Sprite> LayerSprites(CoursePalette p) =>
+    [
+        WallSprite(p),
+        SpikesSprite(p),
+        BlockSprite(p),
+        PlatformSprite(p),
+        TrampSprite(p),
+        ChainSprite(p),
+        RimSprite(p),
+        NetSprite(p),
+        StarSprite(p),
+        FinishSprite(p),
+        ZoneSprite(p),
+    ];
+
+    public static Sprite WallSprite(CoursePalette p) =>
+        new SpriteBuilder(60, 200)
+            .Rect(0, 0, 60, 200, SpriteFill.Linear(new Vector2(0, 0), new Vector2(60, 0), Gradient.Of(p.wallDark, p.wall, p.wallDark)))
+            .Rect(8, 0, 6, 200, p.wallLight.WithAlpha(0.5f))
+            .Line(new Vector2(0, 100), new Vector2(60, 100), 3, p.wallDark)
+            .Build(Wall, new Vector2(1f, 1f));
+
+    /// <summary>One spike; a strip is a row of them, each on its own unit of width.</summary>
+    public static Sprite SpikesSprite(CoursePalette p) =>
+        new SpriteBuilder(100, 100)
+            .Polygon(SpriteFill.Linear(new Vector2(0, 0), new Vector2(100, 0), p.spikeDark, p.spike), new Vector2(4, 4), new Vector2(50, 96), new Vector2(96, 4))
+            .Stroke(p.spikeDark, 5)
+            .Polygon(p.spikeLight.WithAlpha(0.7f), new Vector2(30, 12), new Vector2(50, 70), new Vector2(42, 12))
+            .Build(Spikes, new Vector2(1f, 1f));
+
+    public static Sprite BlockSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(100, 100)
+            .Box(new Vector2(50, 50), new Vector2(96, 96), p.block, cornerRadius: 10).Stroke(p.blockDark, 5);
+        for (var i = -1; i < 3; i++)
+        {
+            var x = i * 36f;
+            b.Polygon(p.blockStripe, new Vector2(x + 8, 6), new Vector2(x + 26, 6), new Vector2(x + 70, 94), new Vector2(x + 52, 94));
+        }
+
+        return b.Box(new Vector2(50, 50), new Vector2(96, 96), null, cornerRadius: 10).Stroke(p.blockDark, 5)
+            .Build(Block, new Vector2(1f, 1f));
+    }
+
+    public static Sprite PlatformSprite(CoursePalette p) =>
+        new SpriteBuilder(200, 40)
+            .Box(new Vector2(100, 20), new Vector2(196, 36), SpriteFill.Linear(new Vector2(0, 40), new Vector2(0, 0), p.platformLight, p.platform), cornerRadius: 14)
+            .Stroke(p.platformDark, 4)
+            .Line(new Vector2(16, 26), new Vector2(184, 26), 3, p.platformLight.WithAlpha(0.8f))
+            .Build(Platform, new Vector2(1f, 1f));
+
+    public static Sprite TrampSprite(CoursePalette p) =>
+        new SpriteBuilder(200, 60)
+            .Polyline(5, p.trampDark, false, new Vector2(30, 4), new Vector2(45, 20), new Vector2(30, 34), new Vector2(45, 46))
+            .Polyline(5, p.trampDark, false, new Vector2(170, 4), new Vector2(155, 20), new Vector2(170, 34), new Vector2(155, 46))
+            .Box(new Vector2(100, 50), new Vector2(196, 18), p.tramp, cornerRadius: 9).Stroke(p.trampDark, 4)
+            .Box(new Vector2(100, 6), new Vector2(180, 8), p.trampDark, cornerRadius: 4)
+            .Build(Tramp, new Vector2(1f, 1f));
+
+    public static Sprite ChainSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(40, 200);
+        for (var i = 0; i < 5; i++)
+        {
+            var y = 20 + i * 40f;
+            if (i % 2 == 0)
+            {
+                b.Ellipse(new Vector2(20, y), new Vector2(13, 24), null).Stroke(p.chain, 7);
+            }
+            else
+            {
+                b.Line(new Vector2(20, y - 22), new Vector2(20, y + 22), 7, p.chainDark);
+            }
+        }
+
+        return b.Build(Chain, new Vector2(1f, 1f));
+    }
+
+    public static Sprite RimSprite(CoursePalette p) =>
+        new SpriteBuilder(240, 24)
+            .Box(new Vector2(120, 12), new Vector2(236, 16), SpriteFill.Linear(new Vector2(0, 24), new Vector2(0, 0), p.rimLight, p.rim), cornerRadius: 8)
+            .Stroke(p.rimDark, 3)
+            .Circle(new Vector2(10, 12), 10, p.rimDark)
+            .Circle(new Vector2(230, 12), 10, p.rimDark)
+            .Build(Rim, new Vector2(1f, 1f));
+
+    public static Sprite NetSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(200, 120);
+        var top = new[] { 4f, 52f, 100f, 148f, 196f };
+        var bottom = new[] { 36f, 68f, 100f, 132f, 164f };
+        for (var i = 0; i < top.Length; i++)
+        {
+            b.Line(new Vector2(top[i], 118), new Vector2(bottom[i], 4), 4, p.net);
+        }
+
+        for (var i = 0; i < top.Length - 1; i++)
+        {
+            b.Line(new Vector2(top[i], 118), new Vector2(bottom[i + 1], 4), 3, p.net.WithAlpha(0.7f));
+            b.Line(new Vector2(top[i + 1], 118), new Vector2(bottom[i], 4), 3, p.net.WithAlpha(0.7f));
+        }
+
+        return b.Polyline(4, p.net, false, new Vector2(36, 4), new Vector2(164, 4))
+            .Build(Net, new Vector2(1f, 1f));
+    }
+
+    public static Sprite StarSprite(CoursePalette p)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 47f : 20f;
+            points[i] = new Vector2(50 + r * MathF.Cos(angle), 50 + r * MathF.Sin(angle));
+        }
+
+        return new SpriteBuilder(100, 100)
+            .Polygon(SpriteFill.Radial(new Vector2(45, 60), 55, p.starLight, p.star), points).Stroke(p.starDark, 4)
+            .Build(Star, new Vector2(1f, 1f));
+    }
+
+    public static Sprite FinishSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(240, 40);
+        for (var i = 0; i < 12; i++)
+        {
+            b.Rect(i * 20, i % 2 == 0 ? 0 : 20, 20, 20, Color.white);
+            b.Rect(i * 20, i % 2 == 0 ? 20 : 0, 20, 20, p.wallDark);
+        }
+
+        return b.Build(Finish, new Vector2(1f, 1f));
+    }
+
+    public static Sprite ZoneSprite(CoursePalette p) =>
+        new SpriteBuilder(100, 100)
+            .Box(new Vector2(50, 50), new Vector2(98, 98), p.zone.WithAlpha(0.16f), cornerRadius: 8).Stroke(p.zone.WithAlpha(0.6f), 3)
+            .Build(Zone, new Vector2(1f, 1f));
+
+    /// <summary>The sky behind the course; it rides with the camera.</summary>
+    public static Sprite BackdropSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(90, 160)
+            .Rect(0, 0, 90, 160, SpriteFill.Linear(new Vector2(0, 160), new Vector2(0, 0), p.skyTop, p.skyBottom));
+        b.Circle(new Vector2(45, 80), 26, null).Stroke(p.courtLine, 1.2f);
+        b.Line(new Vector2(0, 80), new Vector2(90, 80), 1.2f, p.courtLine);
+        b.Arc(new Vector2(45, 0), 34, 0, 180, 1.2f, p.courtLine);
+        b.Arc(new Vector2(45, 160), 34, 180, 360, 1.2f, p.courtLine);
+        return b.Build(Backdrop, new Vector2(13.5f, 24f));
+    }
+
+    /// <summary>A spark of the basket burst.</summary>
+    public static Sprite SparkSprite(CoursePalette p) =>
+        new SpriteBuilder(40, 40)
+            .Circle(new Vector2(20, 20), 19, SpriteFill.Radial(new Vector2(20, 20), 19, Color.white, p.star.WithAlpha(0f)))
+            .Build("Spark", new Vector2(1f, 1f));
+}
