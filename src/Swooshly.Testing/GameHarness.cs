@@ -1,0 +1,248 @@
+using System.Numerics;
+using Swooshly.Core;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Scene;
+using Swooshly.Engine.Storage;
+using Swooshly.Levels;
+using Swooshly.Platform;
+using Swooshly.Player;
+using Swooshly.Scene;
+
+namespace Swooshly.Testing;
+
+/// <summary>
+/// The real game scene on the headless host, with a memory store, a fixed clock, seeded
+/// randomness and recording services, driven like a player. Every frame is 1/60 s of game time.
+/// Tests that use it share class-wide instances (the bus, the game manager), so they run one at a time.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly List<BusEvent> events = [];
+    private bool tapQueued;
+
+    /// <param name="seed">Seeds the engine's randomness (cohort draw, endless layers).</param>
+    /// <param name="store">The progress store; a fresh memory store when none is given.</param>
+    /// <param name="playedTutorial">A returning player (the run is the main endless one); false starts with the tutorial course.</param>
+    /// <param name="startRunsByItself">Whether the scene starts runs on its own, as it does until the pages exist.</param>
+    /// <param name="cohort">Puts the player in this design cohort (-1: the default one) instead of the one drawn at the first start.</param>
+    public GameHarness(int seed = 1, IPreferenceStore? store = null, bool playedTutorial = true, bool startRunsByItself = true, FixedTrustedClock? clock = null, int? cohort = null)
+    {
+        EventManager.ResetForTests();
+        GameManager.ResetForTests();
+        PlayerManager.isPlayerDead = true;
+        Store = store ?? new MemoryPreferenceStore();
+        Clock = clock ?? new FixedTrustedClock();
+        Host = new HeadlessHost(new EngineOptions { preferences = Store, seed = seed });
+        Host.Context.Log.Observed += (_, line) => Logs.Add(line);
+        Record();
+        Recipe = new GameScene(new GameSceneServices { clock = Clock, analytics = Analytics, startRunsByItself = startRunsByItself });
+        Host.LoadScene(Recipe);
+        if (GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        // Before the first frame: the main endless run is built from the store then.
+        if (playedTutorial)
+        {
+            game.userData.PlayedTutorial = true;
+        }
+
+        if (cohort is { } id)
+        {
+            var settings = game.GetCohortModeById(id);
+            game.userData.CohortId = settings.designModeId;
+            game.userData.MainEndless = settings.gameplay.Level;
+            game.userData.CurrentPlayerType = settings.gameplay.PlayerType;
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public EngineContext Context => Host.Context;
+
+    /// <summary>The scene's objects.</summary>
+    public SceneGraph Scene => Host.Context.Scene;
+
+    public GameScene Recipe { get; }
+
+    public IPreferenceStore Store { get; }
+
+    public FixedTrustedClock Clock { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public List<string> Logs { get; } = [];
+
+    /// <summary>The bus events in the order they were sent.</summary>
+    public IReadOnlyList<BusEvent> Events => events;
+
+    /// <summary>The names of <see cref="Events"/>, in order.</summary>
+    public IEnumerable<string> EventNames => events.Select(e => e.name);
+
+    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
+
+    public PlayerManager Players => Game.playerManager ?? throw new InvalidOperationException("the player manager has not announced itself yet");
+
+    public LevelLoader Loader => Game.levelLoader ?? throw new InvalidOperationException("the scene has no level loader");
+
+    /// <summary>The current ball variant, or none before the first one is made.</summary>
+    public BasePlayer? Ball => Game.playerManager?.currentPlayer;
+
+    public DefaultPlayer? DefaultBall => Ball as DefaultPlayer;
+
+    public Vector3 BallPosition => Ball?.transform.position ?? Vector3.Zero;
+
+    public Vector3 CameraPosition => Engine.Rendering.Camera.main?.transform.position ?? Vector3.Zero;
+
+    /// <summary>Seconds of game time since the scene loaded.</summary>
+    public double Time => Host.Context.Clock.time;
+
+    public int FrameCount { get; private set; }
+
+    public void ClearEvents() => events.Clear();
+
+    public int Count(string eventName) => events.Count(e => e.name == eventName);
+
+    /// <summary>One frame.</summary>
+    public void Frame()
+    {
+        if (tapQueued)
+        {
+            tapQueued = false;
+            PushTap();
+        }
+
+        Host.Frame();
+        FrameCount++;
+    }
+
+    /// <summary>A gameplay tap: a one-frame touch on the play area that no control receives; runs that frame.</summary>
+    public void Tap()
+    {
+        PushTap();
+        Frame();
+    }
+
+    /// <summary>Makes the next <see cref="Frame"/> begin with a tap.</summary>
+    public void QueueTap() => tapQueued = true;
+
+    /// <summary>A touch held still for <paramref name="seconds"/>, then lifted.</summary>
+    public void Hold(double seconds)
+    {
+        var point = PlayPoint();
+        Context.Input.PushTouch(0, point, true, reachesUi: false);
+        Frame();
+        var frames = Math.Max(0, (int)Math.Round(seconds / HeadlessHost.FrameSeconds) - 1);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+
+        Context.Input.PushTouch(0, point, false, reachesUi: false);
+        Frame();
+    }
+
+    /// <summary>Two fingers down in the same frame (no tap), lifted the next.</summary>
+    public void TwoFingerTouch()
+    {
+        var point = PlayPoint();
+        Context.Input.PushTouch(0, point, true, reachesUi: false);
+        Context.Input.PushTouch(1, point + new Vector2(40f, 0f), true, reachesUi: false);
+        Frame();
+        Context.Input.PushTouch(0, point, false, reachesUi: false);
+        Context.Input.PushTouch(1, point + new Vector2(40f, 0f), false, reachesUi: false);
+        Frame();
+    }
+
+    /// <summary>Waits <paramref name="seconds"/> of game time.</summary>
+    public void Wait(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / HeadlessHost.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Presses and releases the named UI object as a player would (two frames).</summary>
+    public void Click(string name)
+    {
+        if (!Context.Ui.Click(name))
+        {
+            throw new InvalidOperationException($"no UI object '{name}' shows");
+        }
+
+        Frame();
+        Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="timeoutSeconds"/>, saying what was awaited.</summary>
+    public void RunUntil(Func<bool> condition, double timeoutSeconds, string because)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var frames = (int)Math.Ceiling(timeoutSeconds / HeadlessHost.FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Frame();
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException($"Waited {timeoutSeconds} s for {because}");
+        }
+    }
+
+    /// <summary>Runs until the run has started and the ball is in play.</summary>
+    public void RunUntilPlaying(double timeoutSeconds = 5) =>
+        RunUntil(() => Game.currentLevel is not null && Ball is not null && !PlayerManager.isPlayerDead, timeoutSeconds, "the run to start");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        EventManager.ResetForTests();
+        GameManager.ResetForTests();
+    }
+
+    private void PushTap()
+    {
+        var point = PlayPoint();
+        Context.Input.PushTouch(0, point, true, reachesUi: false);
+        Context.Input.PushTouch(0, point, false, reachesUi: false);
+    }
+
+    /// <summary>A point low on the play area, away from the score.</summary>
+    private Vector2 PlayPoint() => new(Context.Application.screenWidth * 0.5f, Context.Application.screenHeight * 0.3f);
+
+    private void Record()
+    {
+        var bus = EventManager.Instance;
+        bus.onGameStarted.Add(this, () => Add("onGameStarted"));
+        bus.onGameEnded.Add(this, () => Add("onGameEnded"));
+        bus.onPlayerCreated.Add(this, _ => Add("onPlayerCreated"));
+        bus.onPlayerDeath.Add(this, () => Add("onPlayerDeath"));
+        bus.onPlayerDeathA.Add(this, layer => Add("onPlayerDeathA", layer));
+        bus.onFinishLevel.Add(this, () => Add("onFinishLevel"));
+        bus.onPlayerCoin.Add(this, points => Add("onPlayerCoin", points));
+        bus.onPlayerJump.Add(this, () => Add("onPlayerJump"));
+        bus.onChangeCharacter.Add(this, _ => Add("onChangeCharacter"));
+        bus.onChangeSkin.Add(this, skin => Add("onChangeSkin", skin?.name));
+        bus.onStartGame.Add(this, (level, main) => Add("onStartGame", $"{level.level},{main}"));
+        bus.onPlayerPerfect.Add(this, perfect => Add("onPlayerPerfect", perfect));
+        bus.onThreeTimeLimit.Add(this, inside => Add("onThreeTimeLimit", inside));
+        bus.onPlayerHitWall.Add(this, () => Add("onPlayerHitWall"));
+        bus.onThreePointLimitCantJump.Add(this, () => Add("onThreePointLimitCantJump"));
+        bus.onRimExplode.Add(this, (position, _) => Add("onRimExplode", new Vector2(position.X, position.Y)));
+        bus.onUnderpass.Add(this, () => Add("onUnderpass"));
+        bus.onChainHit.Add(this, () => Add("onChainHit"));
+        bus.onNoMoreTaps.Add(this, () => Add("onNoMoreTaps"));
+    }
+
+    private void Add(string name, object? argument = null) => events.Add(new BusEvent(name, argument));
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Swooshly.Content.Art;
+using Swooshly.Content.Audio;
+using Swooshly.Elements;
+using Swooshly.Engine.Animation;
+using Swooshly.Engine.Audio;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Physics;
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.Scene;
+using Swooshly.Player;
+
+namespace Swooshly.Content.Balls;
+
+/// <summary>The ball's templates: one body per default variant, and the one picture that dresses them.</summary>
+public static class BallTemplates
+{
+    public const string BallTag = "ball";
+    public const string PlayerTag = "Player";
+    public const float Radius = 0.5f;
+
+    /// <summary>Heavy enough that the fixed sideways kick stays a gentle 7.5 units per second.</summary>
+    public const float Mass = 6f;
+
+    public const float Bounciness = 0.45f;
+
+    /// <summary>The ball of one variant: the body tagged "Player", its round collider on a child tagged "ball".</summary>
+    public static Template Variant(BallVariant variant, SoundBank? sounds)
+    {
+        ArgumentNullException.ThrowIfNull(variant);
+        return new Template(variant.type.ToString(), root =>
+        {
+            root.tag = PlayerTag;
+            var body = root.AddComponent<Rigidbody2D>();
+            body.mass = Mass;
+            body.IsBullet = true;
+            body.angularDrag = 0.5f;
+            body.gravityScale = 0f;
+
+            var shape = new GameObject("BallBody") { tag = BallTag };
+            shape.transform.SetParent(root.transform, false);
+            var circle = shape.AddComponent<CircleCollider2D>();
+            circle.radius = Radius;
+            circle.bounciness = Bounciness;
+            circle.friction = 0.2f;
+
+            var audio = root.AddComponent<AudioSource>();
+            audio.playOnAwake = false;
+            root.AddComponent(new DefaultPlayer { pushForce = variant.pushForce, ingameGravityScale = variant.ingameGravityScale });
+            root.AddComponent(new CollisionTrigger
+            {
+                audioSource = audio,
+                wallSound = sounds?[SoundCatalogue.Wall],
+                rimSound = sounds?[SoundCatalogue.Rim],
+                platformSound = sounds?[SoundCatalogue.Platform],
+                trampoulineSound = sounds?[SoundCatalogue.Trampoline],
+            });
+        });
+    }
+
+    /// <summary>The ball's picture: one part with its sprite, trail, death burst and respawn pop.</summary>
+    public static Template Visual() => new("OneBall", root =>
+    {
+        var part = new GameObject("Ball");
+        part.transform.SetParent(root.transform, false);
+
+        var picture = new GameObject("Picture");
+        picture.transform.SetParent(part.transform, false);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.sprite = BallArt.DefaultBall;
+        renderer.sortingOrder = 10;
+
+        var trail = part.AddComponent<TrailRenderer>();
+        trail.time = 0.3f;
+        trail.startWidth = 0.8f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.15f;
+        trail.startColor = Color.FromHex("#FFB26B").WithAlpha(0.6f);
+        trail.endColor = Color.FromHex("#FFB26B").WithAlpha(0f);
+        trail.sortingOrder = 9;
+
+        var burstObject = new GameObject("DieFx");
+        burstObject.transform.SetParent(part.transform, false);
+        var burst = burstObject.AddComponent<ParticleSystem>();
+        burst.loop = false;
+        burst.playOnAwake = false;
+        burst.duration = 0.2f;
+        burst.emissionRate = 0f;
+        burst.burstCount = 28;
+        burst.startLifetime = new ParticleRange(0.5f, 0.9f);
+        burst.startSpeed = new ParticleRange(2f, 6.5f);
+        burst.startSize = new ParticleRange(0.15f, 0.4f);
+        burst.startColor = Color.white;
+        burst.colorOverLifetime = Gradient.Of(Color.white, Color.white.WithAlpha(0f));
+        burst.gravityModifier = 0.6f;
+        burst.shapeType = ParticleSystemShapeType.Circle;
+        burst.shapeRadius = 0.3f;
+        burst.simulationSpace = ParticleSystemSimulationSpace.World;
+        burst.sortingOrder = 11;
+        burstObject.SetActive(false);
+
+        var respawn = new AnimationClip(Ball.RespawnClip) { wrapMode = WrapMode.Once };
+        respawn.SetCurve("Picture", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.2f), (0.18f, 1.2f), (0.3f, 1f)));
+        var animation = part.AddComponent<Engine.Animation.Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(respawn);
+
+        var ball = part.AddComponent(new Ball
+        {
+            ball = picture,
+            ballRenderer = renderer,
+            dieFx = burst,
+            dieFxRenderer = burst,
+            anim = animation,
+            trail = trail,
+        });
+        root.AddComponent(new DefaultVisual()).balls.Add(ball);
+    });
+
+    /// <summary>Rise of one tap for a variant, in world units (for tests and tuning).</summary>
+    public static float Rise(BallVariant variant) => variant.RiseHeight;
+
+    internal static Vector2 KickVelocity(BallVariant variant, int side) =>
+        new(45f * side / Mass, variant.pushForce / Mass);
+}

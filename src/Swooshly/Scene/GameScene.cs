@@ -1,0 +1,249 @@
+using System.Numerics;
+using Swooshly.Content.Art;
+using Swooshly.Content.Audio;
+using Swooshly.Content.Balls;
+using Swooshly.Content.Characters;
+using Swooshly.Content.Cohorts;
+using Swooshly.Content.Layers;
+using Swooshly.Core;
+using Swooshly.Elements;
+using Swooshly.Engine.Animation;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.Scene;
+using Swooshly.Engine.UI;
+using Swooshly.Levels;
+using Swooshly.Player;
+using Swooshly.Services;
+using Swooshly.Stage;
+
+namespace Swooshly.Scene;
+
+/// <summary>
+/// The game scene, built from the content: the managers, the ball's templates, the layer
+/// templates, the camera with its follow window and effects, the basket burst and the score.
+/// </summary>
+public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
+{
+    /// <summary>Half the view's height: a 9:16 screen sees 13.5 units across, walls at ±6.</summary>
+    public const float CameraSize = 12f;
+
+    public static readonly Vector3 BallStart = new(0f, 1.5f, 0f);
+    public static readonly Vector3 CameraStart = new(0f, -2f, -10f);
+
+    /// <summary>The follow window, from the camera's centre: the ball stays in the upper part, with the course below in view.</summary>
+    public const float UpperBorderY = 6f;
+    public const float LowerBorderY = 1f;
+
+    public GameSceneServices services { get; } = services ?? new GameSceneServices();
+
+    public override string name => GameManager.GameSceneName;
+
+    public override void Build(EngineContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var sounds = services.sounds ?? SoundBank.Shared;
+        var characters = GameCharacters.Create(new GameObject("Skins").transform);
+
+        var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+        audio.UseSounds(sounds);
+
+        var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources) });
+
+        var game = new GameManager
+        {
+            clock = services.clock,
+            analytics = services.analytics,
+            audioManager = audio,
+            levelLoader = loader,
+            defaultSettings = GameCohorts.Default(characters),
+        };
+        game.cohortList.AddRange(GameCohorts.List(characters));
+        new GameObject("GameManager").AddComponent(game);
+
+        BuildCourseTop();
+        var camera = BuildCamera(out var follow, out var shake);
+        BuildPlayerManager(characters, sounds, follow, shake);
+        BuildBurst();
+        var score = BuildUi();
+        _ = camera;
+
+        if (services.startRunsByItself)
+        {
+            new GameObject("InterimRunStarter").AddComponent(new InterimRunStarter { scoreText = score });
+        }
+    }
+
+    /// <summary>
+    /// The walls above the course: the ball starts above the first layer and a tap may lift it
+    /// higher still, so the walls go on up from where the course begins.
+    /// </summary>
+    internal static void BuildCourseTop()
+    {
+        var top = new GameObject("CourseTop");
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var wall = new GameObject("Wall") { tag = "Wall" };
+            wall.transform.SetParent(top.transform, false);
+            wall.transform.localPosition = new Vector3(side * 6f, CourseTopHeight / 2f, 0f);
+            var picture = wall.AddComponent<SpriteRenderer>();
+            picture.sprite = CourseArt.WallSprite(CoursePalette.Court);
+            picture.size = new Vector2(0.6f, CourseTopHeight);
+            picture.sortingOrder = 1;
+            var box = wall.AddComponent<Engine.Physics.BoxCollider2D>();
+            box.size = new Vector2(0.6f, CourseTopHeight);
+            box.friction = 0.1f;
+            box.bounciness = 0.2f;
+        }
+
+        // A lid well out of sight keeps a ball tapped up and up from leaving the court.
+        var lid = new GameObject("Lid") { tag = "Wall" };
+        lid.transform.SetParent(top.transform, false);
+        lid.transform.localPosition = new Vector3(0f, CourseTopHeight, 0f);
+        var cover = lid.AddComponent<Engine.Physics.BoxCollider2D>();
+        cover.size = new Vector2(12.6f, 0.6f);
+    }
+
+    /// <summary>How far the walls above the course reach.</summary>
+    public const float CourseTopHeight = 30f;
+
+    /// <summary>The player manager with one template per default variant and the one ball picture.</summary>
+    internal static PlayerManager BuildPlayerManager(GameCharacters characters, SoundBank sounds, CameraFollow2D follow, CameraShake shake)
+    {
+        var go = new GameObject("PlayerManager");
+        var pool = new GameObject("PlayerPool");
+        pool.transform.SetParent(go.transform, false);
+        var manager = new PlayerManager
+        {
+            startPositon = BallStart,
+            flappyStartPos = BallStart,
+            cameraStartPosition = CameraStart,
+            poolContainer = pool.transform,
+            cameraShake = shake,
+            cameraFollow = follow,
+            VipCharacterID = PlayerSkins.VIP,
+            playerSkins = characters.Characters(),
+        };
+        foreach (var variant in BallVariant.Defaults)
+        {
+            manager.playerTypes.Add(BallTemplates.Variant(variant, sounds));
+        }
+
+        manager.playerVisuals.Add(BallTemplates.Visual());
+        return go.AddComponent(manager);
+    }
+
+    internal static Camera BuildCamera(out CameraFollow2D follow, out CameraShake shake)
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.position = CameraStart;
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = CameraSize;
+        camera.backgroundColor = CoursePalette.Court.skyTop;
+        var blur = go.AddComponent<CameraBlur>();
+        blur.size = 0f;
+        blur.downsample = 2;
+        blur.enabled = false;
+
+        var upper = new GameObject("upperBorder");
+        upper.transform.SetParent(go.transform, false);
+        upper.transform.localPosition = new Vector3(0f, UpperBorderY, 0f);
+        var lower = new GameObject("lowwerBorder");
+        lower.transform.SetParent(go.transform, false);
+        lower.transform.localPosition = new Vector3(0f, LowerBorderY, 0f);
+
+        follow = go.AddComponent(new CameraFollow2D
+        {
+            upperBorder = upper.transform,
+            lowwerBorder = lower.transform,
+            animCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 0.3f),
+            blur = blur,
+            blurStartTime = 0.5f,
+            blurCloseTime = 0.3f,
+            blurMaxValue = 6f,
+        });
+        go.AddComponent<PerlinShake>();
+        shake = go.AddComponent<CameraShake>();
+
+        var backdrop = new GameObject("Backdrop");
+        backdrop.transform.SetParent(go.transform, false);
+        backdrop.transform.localPosition = new Vector3(0f, 0f, 10f);
+        var picture = backdrop.AddComponent<SpriteRenderer>();
+        picture.sprite = CourseArt.BackdropSprite(CoursePalette.Court);
+        picture.size = new Vector2(14.5f, 25.5f);
+        picture.sortingOrder = -100;
+        backdrop.AddComponent(new CourseBackdrop { picture = picture });
+        return camera;
+    }
+
+    /// <summary>The one burst every scored basket asks for.</summary>
+    internal static BasketExplosion BuildBurst()
+    {
+        var go = new GameObject("BasketExplosion");
+        var burstObject = new GameObject("Burst");
+        burstObject.transform.SetParent(go.transform, false);
+        var burst = burstObject.AddComponent<ParticleSystem>();
+        burst.loop = false;
+        burst.playOnAwake = false;
+        burst.duration = 0.2f;
+        burst.emissionRate = 0f;
+        burst.burstCount = 36;
+        burst.startLifetime = new ParticleRange(0.4f, 0.8f);
+        burst.startSpeed = new ParticleRange(2.5f, 7f);
+        burst.startSize = new ParticleRange(0.18f, 0.45f);
+        burst.startColor = Color.white;
+        burst.colorOverLifetime = Gradient.Of(Color.white, Color.white.WithAlpha(0f));
+        burst.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
+        burst.gravityModifier = 0.5f;
+        burst.shapeType = ParticleSystemShapeType.Circle;
+        burst.shapeRadius = 0.6f;
+        burst.simulationSpace = ParticleSystemSimulationSpace.World;
+        burst.sortingOrder = 20;
+        burstObject.SetActive(false);
+        return go.AddComponent(new BasketExplosion
+        {
+            explodeParticle = burst,
+            particleRender = burst,
+            defaultExplosionTex = Content.Art.BallArt.DotTexture("DefaultSparks", CoursePalette.Court.star),
+        });
+    }
+
+    /// <summary>The canvas: the score at the top and the screen flash.</summary>
+    internal static Text BuildUi()
+    {
+        var canvas = new GameObject("Canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+
+        var flash = Ui<Image>("ScreenFlash", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        flash.raycastTarget = false;
+        flash.color = Color.white;
+        flash.gameObject.SetActive(false);
+        canvas.AddComponent(new CameraFlash { cameraFlash = flash, currentColor = Color.white.WithAlpha(0.7f), duration = 0.5f });
+
+        var score = Ui<Text>("ScoreText", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 220f));
+        score.fontSize = 170;
+        score.alignment = TextAnchor.MiddleCenter;
+        score.horizontalOverflow = HorizontalWrapMode.Overflow;
+        score.raycastTarget = false;
+        score.color = Color.white;
+        var shadow = score.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = Color.black.WithAlpha(0.45f);
+        shadow.effectDistance = new Vector2(6f, -6f);
+        return score;
+    }
+
+    private static T Ui<T>(string name, GameObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+        where T : Component, new()
+    {
+        var go = new GameObject(name, new RectTransform());
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent.transform, false);
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return go.AddComponent<T>();
+    }
+}
