@@ -47,6 +47,23 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void A_wide_window_keeps_the_portrait_play_area_between_black_bars()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(temp.path, "--window", "1000x700", "--screenshot", "wide.png", "--at", "0.2");
+        Assert.True(result.exitCode == 0, result.errors);
+        var png = PngImage.Load(temp.File("wide.png"));
+        Assert.Equal((1000, 700), (png.width, png.height));
+
+        // 700 high gives a 394-pixel-wide area from x 303 to 697.
+        Assert.Equal((0, 0, 0), png[150, 350]);
+        Assert.Equal((0, 0, 0), png[850, 350]);
+        Assert.NotEqual((0, 0, 0), png[310, 350]);
+        Assert.NotEqual((0, 0, 0), png[690, 350]);
+    }
+
+    [SkippableFact]
     public void A_scripted_click_on_the_button_recolours_the_walls_in_a_later_screenshot()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
