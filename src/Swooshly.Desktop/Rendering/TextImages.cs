@@ -24,6 +24,7 @@ internal sealed class TextImages : IDisposable
 
     private readonly Dictionary<Key, Rectangle> placed = [];
     private readonly List<Pending> pending = [];
+    private readonly HashSet<Key> pendingKeys = [];
     private readonly List<Pending> frameLines = [];
     private readonly HashSet<Key> frameKeys = [];
     private RenderTexture2D page;
@@ -42,7 +43,7 @@ internal sealed class TextImages : IDisposable
             frameLines.Add(item);
         }
 
-        if (!placed.ContainsKey(key) && !pending.Exists(p => p.key == key))
+        if (!placed.ContainsKey(key) && pendingKeys.Add(key))
         {
             pending.Add(item);
         }
@@ -88,6 +89,7 @@ internal sealed class TextImages : IDisposable
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             pending.Clear();
+            pendingKeys.Clear();
         }
 
         frameLines.Clear();
