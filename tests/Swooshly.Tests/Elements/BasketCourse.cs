@@ -2,6 +2,7 @@ using System.Numerics;
 using Swooshly.Core;
 using Swooshly.Elements;
 using Swooshly.Engine.Animation;
+using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Physics;
 using Swooshly.Engine.Rendering;
@@ -28,6 +29,13 @@ internal sealed class BasketCourse : IDisposable
         }
 
         Host = host ?? new HeadlessHost();
+        Host.Context.Log.Observed += (level, message) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                Problems.Add(message);
+            }
+        };
         var bus = EventManager.Instance;
         bus.onPlayerPerfect.Add(this, p => Events.Add($"perfect {p}"));
         bus.onPlayerCoin.Add(this, c => Events.Add($"coin {c}"));
@@ -78,6 +86,9 @@ internal sealed class BasketCourse : IDisposable
     public Rigidbody2D Ball { get; }
 
     public List<string> Events { get; } = [];
+
+    /// <summary>Warnings and errors logged (a failing callback is logged, not thrown).</summary>
+    public List<string> Problems { get; } = [];
 
     /// <summary>Puts the ball at <paramref name="at"/> with <paramref name="velocity"/> and lets it go.</summary>
     public void Launch(Vector2 at, Vector2 velocity = default, float gravityScale = 1f)

@@ -22,6 +22,7 @@ public sealed class BasketScriptTests
         Assert.False(course.RightRim.enabled);
         course.Host.Frame();
         Assert.False(Swooshly.Engine.Scene.EngineObject.IsAlive(course.Net));
+        Assert.Empty(course.Problems);
     }
 
     [Theory]
@@ -43,6 +44,7 @@ public sealed class BasketScriptTests
         course.RunUntilBallBelow(-2f);
 
         Assert.Equal([$"perfect {perfect}", "coin 1", "explode 0,0 none"], course.Events);
+        Assert.Empty(course.Problems);
     }
 
     [Fact]

@@ -57,6 +57,7 @@ public sealed class CameraEffectsTests
         Assert.Equal(second, rig.Camera.transform.position);
         rig.Host.RunFrames(30);
         Assert.Equal(second, rig.Camera.transform.position);
+        Assert.Empty(rig.Problems);
     }
 
     [Fact]

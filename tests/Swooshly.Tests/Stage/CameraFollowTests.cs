@@ -66,6 +66,7 @@ public sealed class CameraFollowTests
         rig.Host.RunFrames(30);
         Assert.Equal(rest, rig.CameraY);
         Assert.True(rig.Ball.transform.position.Y < rig.Follow.upperBorder!.position.Y);
+        Assert.Empty(rig.Problems);
     }
 
     [Fact]
@@ -110,6 +111,7 @@ public sealed class CameraFollowTests
         Assert.False(rig.Blur.enabled);
         Assert.Equal(0f, rig.Camera.blurSize);
         Assert.Equal(0.5f, rig.Follow.currentTime);
+        Assert.Empty(rig.Problems);
     }
 
     [Fact]

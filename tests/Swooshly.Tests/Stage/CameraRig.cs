@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swooshly.Core;
 using Swooshly.Engine.Animation;
+using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Physics;
 using Swooshly.Engine.Rendering;
@@ -21,6 +22,13 @@ internal sealed class CameraRig : IDisposable
     {
         EventManager.ResetForTests();
         Host = new HeadlessHost(new EngineOptions { screenWidth = width, screenHeight = height });
+        Host.Context.Log.Observed += (level, message) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                Problems.Add(message);
+            }
+        };
 
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera = go.AddComponent(new Camera { orthographicSize = 10f });
@@ -62,6 +70,9 @@ internal sealed class CameraRig : IDisposable
     public CameraShake Roll { get; }
 
     public Rigidbody2D Ball { get; }
+
+    /// <summary>Warnings and errors logged (a failing callback is logged, not thrown).</summary>
+    public List<string> Problems { get; } = [];
 
     public float CameraY => Camera.transform.position.Y;
 
