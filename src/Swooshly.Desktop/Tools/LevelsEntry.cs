@@ -1,3 +1,9 @@
+using Swooshly.Content.Art;
+using Swooshly.Content.Characters;
+using Swooshly.Content.Layers;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.Scene;
 using Swooshly.Levels;
 using Swooshly.Levels.Tools;
 
@@ -12,12 +18,14 @@ public static class LevelsEntry
         new LevelToolCommand(Console.Out, Console.Error)
         {
             Painter = new RaylibCoursePainter(),
-            SetUpLoader = SetUpLoader,
+            SetUpCourse = SetUpCourse,
         }.Run(args);
 
-    /// <summary>The game's layer templates, as its scene gives them to the course loader.</summary>
-    internal static void SetUpLoader(LevelLoader loader)
+    /// <summary>The templates, decor and sky the game scene gives its course, read from the Resources being previewed.</summary>
+    internal static void SetUpCourse(LevelLoader loader, Camera camera)
     {
-        _ = loader;
+        loader.Layers.AddRange(LayerBuilder.BuildAll(EngineContext.Current.Resources));
+        loader.currentSkin = GameCharacters.Create(new GameObject("Skins").transform).Court;
+        camera.backgroundColor = CoursePalette.Court.skyTop;
     }
 }

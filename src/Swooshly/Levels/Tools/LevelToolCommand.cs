@@ -5,6 +5,7 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
+using Swooshly.Scene;
 
 namespace Swooshly.Levels.Tools;
 
@@ -37,8 +38,8 @@ public sealed class LevelToolCommand
           project's src/Swooshly/Resources (found above the current folder or the executable).
         """;
 
-    /// <summary>Half the width a default camera shows on the portrait play area: the narrowest picture.</summary>
-    private const float MinHalfWidth = 5f * 9f / 16f;
+    /// <summary>Half the width the game's camera shows on the portrait play area: the narrowest picture.</summary>
+    private const float MinHalfWidth = GameScene.CameraSize * 9f / 16f;
 
     /// <summary>A stray far-off element must not shrink the course to a sliver.</summary>
     private const float MaxHalfWidth = 20f;
@@ -55,8 +56,8 @@ public sealed class LevelToolCommand
     /// <summary>Draws previews; without one, "preview" says so and fails.</summary>
     public ICoursePainter? Painter { get; init; }
 
-    /// <summary>Gives the authoring loader the game's layer templates (and decor) before a preview.</summary>
-    public Action<LevelLoader>? SetUpLoader { get; init; }
+    /// <summary>Gives the preview's loader the game's layer templates and decor, and its camera the sky, before the course is laid out.</summary>
+    public Action<LevelLoader, Camera>? SetUpCourse { get; init; }
 
     /// <summary>Folders above which the project's source tree is looked for, in order.</summary>
     public IReadOnlyList<string> SearchFrom { get; init; } = [Directory.GetCurrentDirectory(), AppContext.BaseDirectory];
@@ -171,7 +172,8 @@ public sealed class LevelToolCommand
             generator.topToBottom = topToBottom;
         });
 
-        SetUpLoader?.Invoke(loader);
+        var camera = new GameObject("Preview Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        SetUpCourse?.Invoke(loader, camera);
         if (loader.Layers.Count == 0)
         {
             error.WriteLine("swooshly levels preview: the game offers no layer templates to lay a course out with");
@@ -186,8 +188,6 @@ public sealed class LevelToolCommand
             return Failed;
         }
 
-        var camera = new GameObject("Preview Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-
         // One frame, so that what the layers set up before their first frame is in the picture.
         host.Frame();
         var world = CourseBounds(host.Context, camera, loader);
@@ -196,7 +196,8 @@ public sealed class LevelToolCommand
             return Failed;
         }
 
-        output.WriteLine($"Preview of '{name}' ({layers} layers, seed {seed.ToString(CultureInfo.InvariantCulture)}) written to {Path.GetFullPath(path)}");
+        var numbers = string.Join(",", loader.instantiatedObjects.Select(l => (l.layerIndex + 1).ToString(CultureInfo.InvariantCulture)));
+        output.WriteLine($"Preview of '{name}' (layers {numbers} in course order, seed {seed.ToString(CultureInfo.InvariantCulture)}) written to {Path.GetFullPath(path)}");
         return Done;
     }
 

@@ -93,9 +93,9 @@ public sealed class LevelToolCommandTests : IDisposable
         Assert.Equal(Path.Combine(resources, "course.png"), picture.path);
         Assert.Contains(picture.world.height, new[] { 5f, 15f });
         Assert.Equal(0f, picture.world.yMax);
-        Assert.True(picture.world.width > 5f);
+        Assert.Equal(13.5f, picture.world.width); // what the game's camera shows across
         Assert.Equal(painter.layers, painter.layers.Order());
-        Assert.Contains("written to", output.ToString(), StringComparison.Ordinal);
+        Assert.Matches(@"layers 2,3(,10)? in course order, seed 5\) written to", output.ToString());
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class LevelToolCommandTests : IDisposable
         Assert.Equal(LevelToolCommand.Failed, noTemplates.Run(["preview", "course", "--resources", resources]));
         Assert.Contains("no layer templates", error.ToString(), StringComparison.Ordinal);
 
-        var noRenderer = new LevelToolCommand(output, error) { SetUpLoader = l => l.Layers.AddRange(ToolScene.Templates()), SearchFrom = [] };
+        var noRenderer = new LevelToolCommand(output, error) { SetUpCourse = (l, _) => l.Layers.AddRange(ToolScene.Templates()), SearchFrom = [] };
         Assert.Equal(LevelToolCommand.Failed, noRenderer.Run(["preview", "course", "--resources", resources]));
         Assert.Contains("no renderer", error.ToString(), StringComparison.Ordinal);
     }
@@ -129,7 +129,7 @@ public sealed class LevelToolCommandTests : IDisposable
         var command = new LevelToolCommand(output, error)
         {
             Painter = painter,
-            SetUpLoader = loader => loader.Layers.AddRange(ToolScene.Templates()),
+            SetUpCourse = (loader, _) => loader.Layers.AddRange(ToolScene.Templates()),
             SearchFrom = [],
         };
         return command.Run([.. args, "--resources", resources]);
