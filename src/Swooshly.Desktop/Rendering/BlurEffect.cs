@@ -6,7 +6,8 @@ namespace Swooshly.Desktop.Rendering;
 /// <summary>
 /// The camera's blur: the world is drawn straight into a texture smaller than the play area
 /// (halved as many times as the camera allows, once by default), blurred across then down with a
-/// 9-tap Gaussian (five bilinear fetches per pass) and drawn back up over the play area. Drawing
+/// 9-tap Gaussian (five bilinear fetches per pass, repeated for wide spreads) and drawn back up
+/// over the play area. Drawing
 /// and blurring the small picture costs a fraction of a full-size blur, and the blur hides the
 /// lower resolution. The UI is drawn afterwards, sharp.
 /// </summary>
@@ -71,15 +72,23 @@ internal sealed class BlurEffect : IDisposable
         var sw = smallA.Texture.Width;
         var sh = smallA.Texture.Height;
 
+        // Wide spreads would leave ghost copies of thin lines between the sparse taps: blur several
+        // times with a narrower spread instead (n passes of spread s/sqrt(n) blur as much as one of s).
+        var passes = Math.Clamp((int)MathF.Ceiling(spread * spread), 1, 4);
+        var step = spread / MathF.Sqrt(passes);
         Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, directionLocation, new Vector2(spread / sw, 0f), ShaderUniformDataType.Vec2);
-        Raylib.BeginTextureMode(smallB);
-        DrawFlipped(smallA.Texture, new Rectangle(0, 0, sw, sh));
-        Raylib.EndTextureMode();
-        Raylib.SetShaderValue(shader, directionLocation, new Vector2(0f, spread / sh), ShaderUniformDataType.Vec2);
-        Raylib.BeginTextureMode(smallA);
-        DrawFlipped(smallB.Texture, new Rectangle(0, 0, sw, sh));
-        Raylib.EndTextureMode();
+        for (var i = 0; i < passes; i++)
+        {
+            Raylib.SetShaderValue(shader, directionLocation, new Vector2(step / sw, 0f), ShaderUniformDataType.Vec2);
+            Raylib.BeginTextureMode(smallB);
+            DrawFlipped(smallA.Texture, new Rectangle(0, 0, sw, sh));
+            Raylib.EndTextureMode();
+            Raylib.SetShaderValue(shader, directionLocation, new Vector2(0f, step / sh), ShaderUniformDataType.Vec2);
+            Raylib.BeginTextureMode(smallA);
+            DrawFlipped(smallB.Texture, new Rectangle(0, 0, sw, sh));
+            Raylib.EndTextureMode();
+        }
+
         Raylib.EndShaderMode();
 
         DrawFlipped(smallA.Texture, target);

@@ -49,7 +49,9 @@ internal sealed class WorldRenderer
         foreach (var camera in cameras)
         {
             context.Rendering.Collect(camera, list);
-            toScreen = camera.worldToScreenMatrix;
+            // The camera maps to play-area pixels; a smaller target (the blur's) scales that down.
+            var shrink = camera.pixelHeight > 0 ? height / (float)camera.pixelHeight : 1f;
+            toScreen = camera.worldToScreenMatrix * Matrix3x2.CreateScale(shrink);
             pixelsPerUnit = camera.orthographicSize <= 0f ? 0f : height / (2f * camera.orthographicSize);
             cameraRotation = camera.transform.rotation;
             foreach (ref readonly var command in list.commands)

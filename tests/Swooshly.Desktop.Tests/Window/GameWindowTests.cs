@@ -100,6 +100,30 @@ public sealed class GameWindowTests
         var inside = png[(int)wx - 2, (int)wy];
         var edge = png[(int)wx + 2, (int)wy];
         Assert.True(Math.Abs(inside.B - edge.B) < 60, $"the wall's edge is sharp: {inside} then {edge}");
+
+        // Blurred, the world stays where it was: the wall's middle keeps about its colour, and
+        // half a unit inside the walls is background again.
+        var (cx, cy) = ToPixels(-DemoScene.WallX, 1.5f);
+        var middle = png[(int)cx, (int)cy];
+        var wall = DemoArt.WallColors[0];
+        Assert.True(Math.Abs(middle.B - (wall.b * 255f)) < 50 && Math.Abs(middle.R - (wall.r * 255f)) < 50, $"the wall's middle is {middle}");
+        var (bx, by) = ToPixels(-DemoScene.WallX + 0.5f, 1.5f);
+        Assert.True(png[(int)bx, (int)by].B < 140, $"beside the wall is {png[(int)bx, (int)by]}");
+
+        // The text stays sharp: the counter's letters are pure white somewhere.
+        var white = 0;
+        for (var x = 150; x < 390; x++)
+        {
+            for (var y = 50; y < 100; y++)
+            {
+                if (png[x, y] == (255, 255, 255))
+                {
+                    white++;
+                }
+            }
+        }
+
+        Assert.True(white > 100, $"only {white} white pixels in the counter: the UI was blurred");
     }
 
     [SkippableFact]
