@@ -6,7 +6,7 @@ namespace Swooshly.Desktop.Rendering;
 /// <summary>
 /// The camera's blur: the world is drawn straight into a texture smaller than the play area
 /// (halved as many times as the camera allows, once by default), blurred across then down with a
-/// 9-tap Gaussian (five bilinear fetches per pass, repeated for wide spreads) and drawn back up
+/// 13-tap Gaussian (seven bilinear fetches per pass, repeated for wide spreads) and drawn back up
 /// over the play area. Drawing
 /// and blurring the small picture costs a fraction of a full-size blur, and the blur hides the
 /// lower resolution. The UI is drawn afterwards, sharp.
@@ -14,6 +14,7 @@ namespace Swooshly.Desktop.Rendering;
 internal sealed class BlurEffect : IDisposable
 {
 
+    // A 13-tap Gaussian read with seven bilinear fetches (pairs of taps share one fetch).
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -24,13 +25,13 @@ internal sealed class BlurEffect : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec2 d1 = direction * 1.3846153846;
-            vec2 d2 = direction * 3.2307692308;
-            vec4 sum = texture(texture0, fragTexCoord) * 0.2270270270;
-            sum += texture(texture0, fragTexCoord + d1) * 0.3162162162;
-            sum += texture(texture0, fragTexCoord - d1) * 0.3162162162;
-            sum += texture(texture0, fragTexCoord + d2) * 0.0702702703;
-            sum += texture(texture0, fragTexCoord - d2) * 0.0702702703;
+            vec2 d1 = direction * 1.4117647059;
+            vec2 d2 = direction * 3.2941176471;
+            vec2 d3 = direction * 5.1764705882;
+            vec4 sum = texture(texture0, fragTexCoord) * 0.1964825502;
+            sum += (texture(texture0, fragTexCoord + d1) + texture(texture0, fragTexCoord - d1)) * 0.2969069647;
+            sum += (texture(texture0, fragTexCoord + d2) + texture(texture0, fragTexCoord - d2)) * 0.0944703979;
+            sum += (texture(texture0, fragTexCoord + d3) + texture(texture0, fragTexCoord - d3)) * 0.0103813624;
             finalColor = sum * colDiffuse * fragColor;
         }
         """;
@@ -72,9 +73,9 @@ internal sealed class BlurEffect : IDisposable
         var sw = smallA.Texture.Width;
         var sh = smallA.Texture.Height;
 
-        // Wide spreads would leave ghost copies of thin lines between the sparse taps: blur several
-        // times with a narrower spread instead (n passes of spread s/sqrt(n) blur as much as one of s).
-        var passes = Math.Clamp((int)MathF.Ceiling(spread * spread), 1, 4);
+        // Taps further apart than about 1.5 texels would leave ghost copies of thin lines: a wider
+        // spread blurs several times with a narrower one (n passes of s/sqrt(n) blur as one of s).
+        var passes = Math.Clamp((int)MathF.Ceiling(spread * spread / 2.25f), 1, 4);
         var step = spread / MathF.Sqrt(passes);
         Raylib.BeginShaderMode(shader);
         for (var i = 0; i < passes; i++)
