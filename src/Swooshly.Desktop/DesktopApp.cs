@@ -46,7 +46,7 @@ public static class DesktopApp
                 return CommandLineException.ExitCode;
             }
 
-            return HeadlessRunner.Run(options, engineOptions, StartupScene.Create(), Console.Error);
+            return HeadlessRunner.Run(options, engineOptions, StartupScene.Create(options), Console.Error);
         }
 
         var context = new EngineContext(engineOptions);
@@ -69,7 +69,7 @@ public static class DesktopApp
             return Bench.RenderBenchmark.Run(host, seconds, Console.Out);
         }
 
-        host.LoadScene(StartupScene.Create());
+        host.LoadScene(StartupScene.Create(options));
         return host.Run();
     }
 

@@ -1,10 +1,32 @@
-using Swooshly.Desktop.Demo;
+using Swooshly.Core;
+using Swooshly.Desktop.CommandLine;
 using Swooshly.Engine.Scene;
+using Swooshly.Platform;
+using Swooshly.Scene;
 
 namespace Swooshly.Desktop;
 
-/// <summary>The one place that picks the scene the executable starts with (the game's scene replaces the demo here).</summary>
+/// <summary>The one place that picks the scene the executable starts with: the game, or the level test scene.</summary>
 public static class StartupScene
 {
-    public static SceneRecipe Create() => new DemoScene();
+    public static SceneRecipe Create(DesktopOptions? options = null)
+    {
+        if (options is { demo: true })
+        {
+            return new Demo.DemoScene();
+        }
+
+        if (options is { testScene: true })
+        {
+            return new LevelTestScene(options.testLevel ?? "level2", options.testType ?? PlayerType.Default01);
+        }
+
+        // Built when loaded: the analytics file goes in the data folder chosen by then.
+        return new DelegateSceneRecipe(GameManager.GameSceneName, context =>
+            new GameScene(new GameSceneServices
+            {
+                clock = new SystemTrustedClock(),
+                analytics = new JsonLinesAnalytics(context.Application.dataPath),
+            }).Build(context));
+    }
 }

@@ -23,10 +23,9 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="seed">Seeds the engine's randomness (cohort draw, endless layers).</param>
     /// <param name="store">The progress store; a fresh memory store when none is given.</param>
-    /// <param name="playedTutorial">A returning player (the run is the main endless one); false starts with the tutorial course.</param>
     /// <param name="startRunsByItself">Whether the scene starts runs on its own, as it does until the pages exist.</param>
     /// <param name="cohort">Puts the player in this design cohort (-1: the default one) instead of the one drawn at the first start.</param>
-    public GameHarness(int seed = 1, IPreferenceStore? store = null, bool playedTutorial = true, bool startRunsByItself = true, FixedTrustedClock? clock = null, int? cohort = null)
+    public GameHarness(int seed = 1, IPreferenceStore? store = null, bool startRunsByItself = true, FixedTrustedClock? clock = null, int? cohort = null)
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
@@ -44,11 +43,6 @@ public sealed class GameHarness : IDisposable
         }
 
         // Before the first frame: the main endless run is built from the store then.
-        if (playedTutorial)
-        {
-            game.userData.PlayedTutorial = true;
-        }
-
         if (cohort is { } id)
         {
             var settings = game.GetCohortModeById(id);

@@ -21,6 +21,10 @@ public static class CommandLineParser
           --script FILE            play timed actions from FILE (one per line, see README.md)
           --headless               run without a window (scripts still play; nothing is drawn)
           --bench-render SECONDS   draw a benchmark scene and print milliseconds per frame
+          --demo                   run the engine's demo scene instead of the game
+          --test-scene             play one level in the level test scene instead of the game
+          --level NAME             the test scene's level (default level2)
+          --type PLAYERTYPE        the test scene's ball variant (default Default01)
           --help                   show this help
         """;
 
@@ -82,12 +86,35 @@ public static class CommandLineParser
                 case "--bench-render":
                     options = options with { benchRenderSeconds = ParseSeconds(arg, Value(), allowZero: false) };
                     break;
+                case "--demo":
+                    options = options with { demo = true };
+                    break;
+                case "--test-scene":
+                    options = options with { testScene = true };
+                    break;
+                case "--level":
+                    options = options with { testLevel = Value() };
+                    break;
+                case "--type":
+                    var typeText = Value();
+                    if (!Enum.TryParse<Core.PlayerType>(typeText, ignoreCase: false, out var type) || !Enum.IsDefined(type) || int.TryParse(typeText, out _))
+                    {
+                        throw new CommandLineException($"option '--type' needs a ball variant such as Default01, got '{typeText}'");
+                    }
+
+                    options = options with { testType = type };
+                    break;
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{arg}'");
             }
+        }
+
+        if ((options.testLevel is not null || options.testType is not null) && !options.testScene)
+        {
+            throw new CommandLineException("options '--level' and '--type' need '--test-scene'");
         }
 
         if (atGiven && options.screenshotPath is null)

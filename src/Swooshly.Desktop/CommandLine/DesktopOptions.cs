@@ -39,6 +39,18 @@ public sealed record DesktopOptions
 
     public bool help { get; init; }
 
+    /// <summary>Runs the engine's demo scene instead of the game (the window tests use it).</summary>
+    public bool demo { get; init; }
+
+    /// <summary>Runs the stand-alone level test scene instead of the game.</summary>
+    public bool testScene { get; init; }
+
+    /// <summary>The test scene's level (its own default when none).</summary>
+    public string? testLevel { get; init; }
+
+    /// <summary>The test scene's ball variant (its own default when none).</summary>
+    public Core.PlayerType? testType { get; init; }
+
     /// <summary>Whether a script or a timed screenshot drives the run: frames then advance by a fixed step.</summary>
     public bool scripted => actions.Count > 0;
 }

@@ -19,6 +19,11 @@ public class LevelLoaderManager : Behaviour
     public PlayerVisuals debugPlayerStructure;
     public PlayerVisuals currentVisual;
 
+    /// <summary>The scene's loader: with no game manager here, the test run loads its own course.</summary>
+    public LevelLoader? levelLoader;
+
+    public Player.PlayerManager? playerManager;
+
     protected internal override void Awake()
     {
         currentVisual = debugPlayerStructure;
@@ -56,6 +61,12 @@ public class LevelLoaderManager : Behaviour
 
     private void StartLevel()
     {
-        // The player manager places the ball for this run here (PlayerManager.OnStartGame) once it exists.
+        if (levelInfo is null)
+        {
+            return;
+        }
+
+        levelLoader?.LoadLevel(levelInfo.level, levelInfo.topToBottom, 0, true);
+        playerManager?.OnStartGame(levelInfo, false);
     }
 }

@@ -7,14 +7,11 @@ namespace Swooshly.Scene;
 
 /// <summary>
 /// Stands in for the pages until they exist: a moment after start-up it puts the ball on the main
-/// endless course and starts the run (the tutorial course first for a player who has not played
-/// it), shows the score, declines the continue offer that no popup can show yet, and starts again
+/// endless course and starts the run, shows the score, declines the continue offer that no popup can show yet, and starts again
 /// after each run. Removing this component and its object leaves the pages the only way in.
 /// </summary>
 public sealed class InterimRunStarter : Behaviour
 {
-    public const string TutorialLevel = "TutorialLevel";
-
     public Text? scoreText;
 
     /// <summary>Seconds the waiting ball shows before the run starts.</summary>
@@ -25,8 +22,6 @@ public sealed class InterimRunStarter : Behaviour
 
     /// <summary>Seconds after a death by which an unanswered continue offer is declined.</summary>
     public float declineAfter = 1.6f;
-
-    private bool reloading;
 
     protected internal override void Awake()
     {
@@ -64,22 +59,7 @@ public sealed class InterimRunStarter : Behaviour
             return;
         }
 
-        if (game.userData.PlayedTutorial)
-        {
-            game.PlayMainEndless();
-            return;
-        }
-
-        game.fromTutorial = true;
-        var tutorial = new LevelInfo(World.Normal, game.playerManager.currentPlayerType, PlayerVisuals.OneBall, TutorialLevel, false, false, false, 0, 0, 0, true, OnTutorialWon, null, null, null);
-        EventManager.Instance.SendOnStartGameEvent(tutorial, false);
-    }
-
-    /// <summary>The tutorial's ball only moves up and down; the game starts afresh once it is done.</summary>
-    private void OnTutorialWon()
-    {
-        reloading = true;
-        Invoke(SceneManager.ReloadActiveScene, restartDelay);
+        game.PlayMainEndless();
     }
 
     private void OnPlayerCoin(int _points) => ShowScore();
@@ -96,10 +76,7 @@ public sealed class InterimRunStarter : Behaviour
 
     private void OnGameEnded()
     {
-        if (!reloading)
-        {
-            Invoke(StandReady, restartDelay);
-        }
+        Invoke(StandReady, restartDelay);
     }
 
     private void ShowScore()

@@ -34,6 +34,16 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void The_test_scene_takes_its_level_and_ball_variant()
+    {
+        var options = CommandLineParser.Parse(["--test-scene", "--level", "TutorialLevel", "--type", "Default03"]);
+        Assert.True(options.testScene);
+        Assert.Equal("TutorialLevel", options.testLevel);
+        Assert.Equal(Core.PlayerType.Default03, options.testType);
+        Assert.False(CommandLineParser.Parse([]).testScene);
+    }
+
+    [Fact]
     public void A_small_window_is_raised_to_the_minimum()
     {
         var o = CommandLineParser.Parse(["--window", "100x2000"]);
@@ -51,6 +61,9 @@ public sealed class CommandLineParserTests
     [InlineData("'--bench-render' needs a number of seconds", "--bench-render", "0")]
     [InlineData("option '--data-dir' needs a value", "--data-dir")]
     [InlineData("option '--script' needs a value", "--script", "--log")]
+    [InlineData("'--type' needs a ball variant", "--test-scene", "--type", "Bouncy")]
+    [InlineData("'--type' needs a ball variant", "--test-scene", "--type", "3")]
+    [InlineData("'--level' and '--type' need '--test-scene'", "--level", "level2")]
     public void Bad_command_lines_name_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -2,7 +2,7 @@ using Swooshly.Desktop.Demo;
 
 namespace Swooshly.Desktop.Tests.Window;
 
-/// <summary>The real executable in a real window (under Xvfb in CI): pictures, scripted clicks, exit codes.</summary>
+/// <summary>The real executable in a real window (under Xvfb in CI), on the demo scene: pictures, scripted clicks, exit codes.</summary>
 public sealed class GameWindowTests
 {
     // Where the demo scene puts things, in pixels of a 540 × 960 window (96 pixels per world unit, origin at the centre).
@@ -17,7 +17,7 @@ public sealed class GameWindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         using var temp = new TempFolder();
-        var result = GameProcess.Run(temp.path, "--window", "540x960", "--screenshot", "shots/start.png", "--at", "0", "--seed", "3");
+        var result = GameProcess.Run(temp.path, "--demo", "--window", "540x960", "--screenshot", "shots/start.png", "--at", "0", "--seed", "3");
         Assert.True(result.exitCode == 0, result.errors);
 
         var png = PngImage.Load(temp.File("shots/start.png"));
@@ -74,7 +74,7 @@ public sealed class GameWindowTests
             at 0.6 screenshot after.png
             at 0.7 quit
             """);
-        var result = GameProcess.Run(temp.path, "--window", "540x960", "--script", "click.txt");
+        var result = GameProcess.Run(temp.path, "--demo", "--window", "540x960", "--script", "click.txt");
         Assert.True(result.exitCode == 0, result.errors);
         Assert.DoesNotContain("no active UI object", result.errors, StringComparison.Ordinal);
 
@@ -91,7 +91,7 @@ public sealed class GameWindowTests
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("blur.txt"), "at 0.2 key B\nat 0.4 screenshot blur.png\nat 0.4 quit\n");
-        var result = GameProcess.Run(temp.path, "--window", "540x960", "--script", "blur.txt");
+        var result = GameProcess.Run(temp.path, "--demo", "--window", "540x960", "--script", "blur.txt");
         Assert.True(result.exitCode == 0, result.errors);
         var png = PngImage.Load(temp.File("blur.png"));
 
@@ -135,7 +135,7 @@ public sealed class GameWindowTests
         // ALSA's null device: a sound card that plays into nothing, on any machine.
         File.WriteAllText(temp.File("alsa.conf"), "pcm.!default { type null }\n");
         var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = temp.File("alsa.conf") };
-        var result = GameProcess.Run(temp.path, environment, "--log", "--screenshot", "s.png", "--at", "2.5");
+        var result = GameProcess.Run(temp.path, environment, "--demo", "--log", "--screenshot", "s.png", "--at", "2.5");
         Assert.True(result.exitCode == 0, result.errors);
         Assert.DoesNotContain("No audio device", result.errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", result.errors, StringComparison.Ordinal);
@@ -169,7 +169,7 @@ public sealed class GameWindowTests
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("play.txt"), "at 0.2 tap\nat 0.5 click ColorButton\nat 0.8 screenshot x.png\nat 1 quit\n");
-        var result = GameProcess.Run(temp.path, "--script", "play.txt", "--headless");
+        var result = GameProcess.Run(temp.path, "--demo", "--script", "play.txt", "--headless");
         Assert.True(result.exitCode == 0, result.errors);
         Assert.Contains("screenshot 'x.png' skipped", result.errors, StringComparison.Ordinal);
         Assert.DoesNotContain("no active UI object", result.errors, StringComparison.Ordinal);
