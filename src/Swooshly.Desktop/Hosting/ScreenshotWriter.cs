@@ -2,24 +2,62 @@ using Raylib_cs;
 
 namespace Swooshly.Desktop.Hosting;
 
-/// <summary>Writes the frame being drawn to a PNG anywhere (TakeScreenshot only writes into the working folder).</summary>
+/// <summary>
+/// Writes the frame being drawn as a PNG anywhere (TakeScreenshot only writes into the working
+/// folder, and ExportImage picks the format from the file's extension): the picture is encoded
+/// as PNG in memory and the bytes go to the path asked for, whatever its name.
+/// </summary>
 internal static class ScreenshotWriter
 {
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn.</summary>
-    public static bool Write(string path)
+    public static unsafe bool Write(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        string full;
+        try
         {
-            Directory.CreateDirectory(folder);
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"swooshly: {e.Message}");
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full);
+            var size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                return false;
+            }
+
+            try
+            {
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray());
+                return true;
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"swooshly: {e.Message}");
+            return false;
         }
         finally
         {
