@@ -51,7 +51,7 @@ public sealed class GameWindowTests
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         using var temp = new TempFolder();
-        var result = GameProcess.Run(temp.path, "--window", "1000x700", "--screenshot", "wide.png", "--at", "0.2");
+        var result = GameProcess.Run(temp.path, "--demo", "--window", "1000x700", "--screenshot", "wide.png", "--at", "0.2");
         Assert.True(result.exitCode == 0, result.errors);
         var png = PngImage.Load(temp.File("wide.png"));
         Assert.Equal((1000, 700), (png.width, png.height));
