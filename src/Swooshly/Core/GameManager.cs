@@ -9,6 +9,7 @@ using Swooshly.Platform;
 using Swooshly.Player;
 using Swooshly.Progress;
 using Swooshly.Services;
+using Swooshly.UI.Pages;
 
 namespace Swooshly.Core;
 
@@ -244,7 +245,7 @@ public class GameManager : Behaviour
             null,
             null);
 
-        // The page manager opens the loading page here (MenuPages.LoadingScreen).
+        UIManager.Instance?.ChangePage(MenuPages.LoadingScreen);
     }
 
     protected internal override void OnDestroy()

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Swooshly.Core;
+using Swooshly.Engine.Animation;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.Scene;
+using Swooshly.Engine.UI;
+using Swooshly.UI.Pages;
+using Animation = Swooshly.Engine.Animation.Animation;
+
+namespace Swooshly.UI.Layout;
+
+/// <summary>
+/// The main page in front of the waiting ball: the title and best score at the top, the big
+/// play button low down (it swells while the page idles), a row of buttons to the other pages
+/// under it, the share button in the corner, and the debug button and panel when asked for.
+/// </summary>
+public static class MainPageLayout
+{
+    public static MainPage Add(MenuCanvas menu, bool activateDebug = false)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        var page = new MainPage { activateDebug = activateDebug };
+        var built = PageLayout.Build(menu.pages, MenuPages.MainPage.ToString(), page, idlePulsePath: "PlayButton");
+        var c = built.container!.transform;
+
+        // A soft shade top and bottom keeps the words readable over any course.
+        var top = UiBuilder.Image("TopShade", c, Shade(true), UiTheme.Ink.WithAlpha(0.55f), UiBuilder.Top, new Vector2(0f, -330f), new Vector2(1080f, 660f));
+        top.raycastTarget = false;
+        var bottom = UiBuilder.Image("BottomShade", c, Shade(false), UiTheme.Ink.WithAlpha(0.6f), UiBuilder.Bottom, new Vector2(0f, 380f), new Vector2(1080f, 760f));
+        bottom.raycastTarget = false;
+
+        Title(c);
+        var best = UiBuilder.Image("BestScore", c, UiSprites.Button(100f), UiTheme.Ink.WithAlpha(0.6f), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(520f, 100f));
+        best.raycastTarget = false;
+        page.bestScoreUI = UiBuilder.ShadowedLabel("Label", best.transform, "Best Score: 0", UiTheme.BodySize, Color.white, UiBuilder.Center, new Vector2(0f, 3f), new Vector2(500f, 90f));
+
+        var play = UiBuilder.Button("PlayButton", c, "PLAY", UiTheme.Primary, UiBuilder.Bottom, new Vector2(0f, 520f), new Vector2(600f, 200f), page.OnStartGame);
+        if (UiBuilder.CaptionOf(play) is { } caption)
+        {
+            caption.fontSize = UiTheme.TitleSize + 10;
+        }
+
+        UiBuilder.ShadowedLabel("TapHint", c, "Tap to play", UiTheme.SmallSize, Color.white.WithAlpha(0.85f), UiBuilder.Bottom, new Vector2(0f, 370f), new Vector2(600f, 60f));
+
+        var x = -330f;
+        Animation Nav(string name, string label, Color color, Action onClick, out GameObject button)
+        {
+            var b = UiBuilder.Button(name, c, label, color, UiBuilder.Bottom, new Vector2(x, 220f), new Vector2(300f, 120f), onClick);
+            if (UiBuilder.CaptionOf(b) is { } text)
+            {
+                text.fontSize = UiTheme.SmallSize + 4;
+            }
+
+            x += 330f;
+            button = b.gameObject;
+            var anim = button.AddComponent<Animation>();
+            anim.playAutomatically = false;
+            anim.AddClip(Attention(name + "Attention"));
+            return anim;
+        }
+
+        page.levelSelectorAnim = Nav("LevelsButton", "Levels", UiTheme.Secondary, page.OnLevelSelectorPage, out page.levelsButton);
+        page.levelSelectorModeAnim = Nav("ModesButton", "Modes", UiTheme.Success, page.OnModLevelPlage, out page.modesButton);
+        page.storeBtnAnim = Nav("StoreButton", "Balls", UiTheme.Danger, page.OnStoreButton, out page.storeButton);
+
+        page.aboutUsButton = UiBuilder.IconButton("AboutUsButton", c, InfoIcon(), UiTheme.Ink.WithAlpha(0.6f), UiBuilder.TopLeft, new Vector2(100f, -100f), 120f, page.OnAboutUsButton).gameObject;
+        page.leaderboardsButton = UiBuilder.IconButton("LeaderboardsButton", c, UiSprites.Star(true), UiTheme.Ink.WithAlpha(0.6f), UiBuilder.TopRight, new Vector2(-100f, -100f), 120f, page.OnLeaderboardsBtn).gameObject;
+        page.soundButton = UiBuilder.IconButton("SoundButton", c, NoteIcon(), UiTheme.Ink.WithAlpha(0.6f), UiBuilder.TopRight, new Vector2(-240f, -100f), 120f, page.OnChangeSoundButton).gameObject;
+        page.shareButton = UiBuilder.IconButton("ShareButton", c, ShareIcon(), UiTheme.Secondary, UiBuilder.Bottom, new Vector2(420f, 520f), 140f, page.OnShareButton).gameObject;
+        page.shareButton.SetActive(false);
+
+        Debug(c, page);
+        PageLayout.Register(menu.manager, MenuPages.MainPage, built);
+        return built;
+    }
+
+    private static void Title(Transform parent)
+    {
+        var ball = UiBuilder.Image("Ball", parent, Content.Art.BallArt.DefaultBall, Color.white, UiBuilder.Top, new Vector2(300f, -210f), new Vector2(120f, 120f));
+        ball.raycastTarget = false;
+        var title = UiBuilder.Label("Title", parent, "Swooshly", 150, Color.white, UiBuilder.Top, new Vector2(-40f, -250f), new Vector2(900f, 200f));
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var outline = title.gameObject.AddComponent<Outline>();
+        outline.effectColor = UiTheme.Primary;
+        outline.effectDistance = new Vector2(6f, -6f);
+        var shadow = title.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = UiTheme.TextShadow;
+        shadow.effectDistance = new Vector2(0f, -14f);
+    }
+
+    /// <summary>The debug button (top middle) and its panel: colour channels, unlocking and test buttons.</summary>
+    private static void Debug(Transform parent, MainPage page)
+    {
+        page.debugButton = UiBuilder.Button("DebugButton", parent, "Debug", UiTheme.Neutral, UiBuilder.Top, new Vector2(0f, -600f), new Vector2(220f, 80f), page.OnDebugButton).gameObject;
+        if (UiBuilder.CaptionOf(page.debugButton.GetComponent<Button>()!) is { } caption)
+        {
+            caption.fontSize = UiTheme.SmallSize;
+        }
+
+        page.debugButton.SetActive(false);
+
+        var face = UiBuilder.Panel("DebugPanel", parent, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 40f), new Vector2(900f, 720f));
+        page.debugPanel = face.transform.parent!.gameObject;
+        UiBuilder.Label("Title", face.transform, "Debug", UiTheme.HeadingSize, UiTheme.Ink, UiBuilder.Top, new Vector2(0f, -70f), new Vector2(700f, 90f));
+        UiBuilder.Label("ColourCaption", face.transform, "Background colour (0-255)", UiTheme.SmallSize, UiTheme.InkSoft, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(800f, 60f));
+        page.r = Field(face.transform, "R", -250f, page);
+        page.g = Field(face.transform, "G", 0f, page);
+        page.b = Field(face.transform, "B", 250f, page);
+
+        Small(face.transform, "UnlockAllButton", "Unlock all", UiTheme.Primary, new Vector2(-205f, -40f), page.OnDebugUnlockAllLevels);
+        Small(face.transform, "TestPopupButton", "Test popup", UiTheme.Secondary, new Vector2(205f, -40f), page.TestPopup);
+        for (var i = 0; i < 3; i++)
+        {
+            var track = i;
+            Small(face.transform, "Music" + (i + 1), "Music " + (i + 1), UiTheme.Success, new Vector2(-280f + (280f * i), -190f), () => page.TestAudio(track), 250f);
+        }
+
+        Small(face.transform, "CloseDebugButton", "Close", UiTheme.Neutral, new Vector2(0f, -300f), page.OnDebugButton);
+        page.debugPanel.SetActive(false);
+    }
+
+    private static InputField Field(Transform parent, string name, float x, MainPage page)
+    {
+        var box = UiBuilder.Image(name, parent, UiSprites.Panel(24f), UiTheme.PaperShade, UiBuilder.Center, new Vector2(x, 120f), new Vector2(210f, 100f));
+        var text = UiBuilder.Label("Text", box.transform, string.Empty, UiTheme.BodySize, UiTheme.Ink, UiBuilder.Center, Vector2.Zero, new Vector2(190f, 90f));
+        var hint = UiBuilder.Label("Placeholder", box.transform, name, UiTheme.BodySize, UiTheme.Neutral, UiBuilder.Center, Vector2.Zero, new Vector2(190f, 90f));
+        var field = box.gameObject.AddComponent<InputField>();
+        field.targetGraphic = box;
+        field.textComponent = text;
+        field.placeholder = hint;
+        field.characterLimit = 3;
+        field.onEndEdit.AddListener(_ => page.OnFieldChanged());
+        return field;
+    }
+
+    private static void Small(Transform parent, string name, string caption, Color color, Vector2 position, Action onClick, float width = 380f)
+    {
+        var button = UiBuilder.Button(name, parent, caption, color, UiBuilder.Center, position, new Vector2(width, 110f), onClick);
+        if (UiBuilder.CaptionOf(button) is { } text)
+        {
+            text.fontSize = UiTheme.SmallSize + 2;
+        }
+    }
+
+    /// <summary>A wiggle and swell, three times over, to draw the eye to a button.</summary>
+    private static AnimationClip Attention(string name) =>
+        new AnimationClip(name) { wrapMode = WrapMode.Once }
+            .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline(
+                (0f, 1f), (0.2f, 1.15f), (0.4f, 1f), (0.8f, 1f), (1f, 1.15f), (1.2f, 1f), (1.6f, 1f), (1.8f, 1.15f), (2f, 1f)))
+            .SetCurve("", AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline(
+                (0f, 0f), (0.1f, 6f), (0.2f, -6f), (0.3f, 4f), (0.4f, 0f), (0.8f, 0f), (0.9f, 6f), (1f, -6f), (1.1f, 4f), (1.2f, 0f), (2f, 0f)));
+
+    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+
+    private static Sprite Once(string key, Func<Sprite> make)
+    {
+        lock (Made)
+        {
+            if (!Made.TryGetValue(key, out var sprite))
+            {
+                sprite = make();
+                Made[key] = sprite;
+            }
+
+            return sprite;
+        }
+    }
+
+    /// <summary>A vertical fade, dark at the screen's edge (top or bottom) and clear inward.</summary>
+    private static Sprite Shade(bool top) => Once(top ? "ShadeTop" : "ShadeBottom", () =>
+        new SpriteBuilder(16, 64)
+            .Rect(0, 0, 16, 64, SpriteFill.Linear(new Vector2(0, top ? 64 : 0), new Vector2(0, top ? 0 : 64), Color.white, Color.white.WithAlpha(0f)))
+            .Build(top ? "UiShadeTop" : "UiShadeBottom", new Vector2(16, 64)));
+
+    /// <summary>An "i" in a ring.</summary>
+    private static Sprite InfoIcon() => Once("Info", () =>
+        new SpriteBuilder(100, 100)
+            .Arc(new Vector2(50, 50), 38, 0, 360, 8, Color.white)
+            .Circle(new Vector2(50, 70), 7, Color.white)
+            .Box(new Vector2(50, 40), new Vector2(12, 34), Color.white, 4)
+            .Build("UiInfo", new Vector2(100, 100)));
+
+    /// <summary>A quaver.</summary>
+    private static Sprite NoteIcon() => Once("Note", () =>
+        new SpriteBuilder(100, 100)
+            .Ellipse(new Vector2(38, 28), new Vector2(18, 13), Color.white, -20)
+            .Box(new Vector2(53, 55), new Vector2(9, 58), Color.white)
+            .Polygon(Color.white, new Vector2(49, 84), new Vector2(76, 68), new Vector2(76, 56), new Vector2(57, 68))
+            .Build("UiNote", new Vector2(100, 100)));
+
+    /// <summary>Three dots joined: the share sign.</summary>
+    private static Sprite ShareIcon() => Once("Share", () =>
+        new SpriteBuilder(100, 100)
+            .Line(new Vector2(30, 50), new Vector2(70, 74), 7, Color.white)
+            .Line(new Vector2(30, 50), new Vector2(70, 26), 7, Color.white)
+            .Circle(new Vector2(30, 50), 13, Color.white)
+            .Circle(new Vector2(70, 74), 13, Color.white)
+            .Circle(new Vector2(70, 26), 13, Color.white)
+            .Build("UiShare", new Vector2(100, 100)));
+}

@@ -1,0 +1,586 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Swooshly.Core;
+using Swooshly.Engine.Audio;
+using Swooshly.Engine.Diagnostics;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Mathematics;
+using Swooshly.Engine.Scene;
+using Swooshly.Engine.Timing;
+using Swooshly.Engine.UI;
+using Swooshly.Player;
+using Swooshly.Services;
+using Animation = Swooshly.Engine.Animation.Animation;
+using Animator = Swooshly.Engine.Animation.Animator;
+
+namespace Swooshly.UI.Pages;
+
+/// <summary>
+/// The heads-up display of a run: score and coins, the new-best badge, the perfect-shot banner,
+/// the counters and warnings of the timed, limited, three-point and wall-to-wall runs, the
+/// first-run tutorial overlay and the pause overlay. It learns everything from the bus while shown.
+/// </summary>
+public class InGamePage : AbstractMenuPage
+{
+    public const string BestScoreStart = "BestScoreStart";
+    public const string BestScoreIdle = "BestScoreIdle";
+    public const string PerfectShotStart = "PerfectShotStart";
+    public const string PerfectShotIdle = "PerfectShotIdle";
+    public const string CohortPerfectShotStart = "CohortPerfectShotStart";
+    public const string CohortPerfectShotIdle = "CohortPerfectShotIdle";
+
+    /// <summary>The bar's colour while plenty of time is left (23, 185, 255).</summary>
+    public static readonly Color TimeBarColor = new(23f / 255f, 185f / 255f, 1f, 1f);
+
+    public Text? currentTimeScore;
+    public Text? uiScore;
+    public Animation? best;
+    public GameObject? tutorial;
+    public GameObject? tutBtn;
+    public GameObject? pausePage;
+    public Text? uiCoins;
+    public Animator? starAnimator;
+    public float perfectShotTimer;
+    public bool perfectShot;
+    public Animation? perfect;
+    public Animation? flappyPerfect;
+    public float perfectShotDuration = 1.5f;
+    public Animation? scoreAnimation;
+    public AudioSource? audioSource;
+    public Animation? noMoreTaps;
+    public float noMoreTapsAnimDuration = 1.5f;
+    public Animation? noMoreTime;
+    public float noMoreTimeAnimDuration = 1.5f;
+    public GameObject? wallToWallArrow;
+    public Animation? reversePass;
+    public float reversePassAnimDuration = 1.5f;
+    public Image? timeProgress;
+    public GameObject? timePrgressBg;
+    public Color newBestScoreColor = Color.FromHex("#FFC93C");
+    public Color newBestScoreShadowColor = Color.FromHex("#B5531C");
+    public Color colorForTimeUnder = Color.FromHex("#E94F64");
+    public Text? cohortCurrentScore;
+    public Animation? cohortPerfect;
+    public Animation? cohortScoreAnim;
+    public Text? normalCurretScore;
+    public Animation? normalPerfect;
+    public Animation? normalScoreAnim;
+    public float underWhatPercent = 0.3f;
+    public List<AudioClip> bestScoreSounds = [];
+    public bool tutorialFirstTime;
+    public float reversePassTimer;
+    public bool reversePassActive;
+    public float noMoreTapsTimer;
+    public bool noMoreTapsActive;
+    public float noMoreTimeTimer;
+    public bool noMoreTimeActive;
+    public bool didShowNewBest;
+    public Shadow? scoreShadow;
+    public Color defaultScoreColor = Color.white;
+    public Color defaultScoreShadowColor = Color.black;
+
+    /// <summary>The pause and resume buttons: Escape presses whichever the overlay leaves showing.</summary>
+    public Button? pauseButton;
+    public Button? resumeButton;
+
+    /// <summary>
+    /// Stand-in until the continue popup and the game-over page exist: seconds after a death at
+    /// which an offer nobody can see is declined, so the run ends and the menu comes back.
+    /// </summary>
+    public float declineUnseenOfferAfter = 0.6f;
+
+    private PlayerType subscribedGameplay;
+    private Coroutine? bestIdle;
+    private Coroutine? perfectIdle;
+
+    /// <summary>The run being played, or none.</summary>
+    private static LevelInfo? Run => GameManager.Instance?.currentLevel;
+
+    private static PlayerType Gameplay => Run?.currentGameplay ?? PlayerType.Default01;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        tutorialFirstTime = true;
+        EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
+    }
+
+    protected internal override void Start()
+    {
+        var cohort = GameManager.Instance?.UseSwishAnim ?? false;
+        uiScore = cohort ? cohortCurrentScore : normalCurretScore;
+        perfect = cohort ? cohortPerfect : normalPerfect;
+        scoreAnimation = cohort ? cohortScoreAnim : normalScoreAnim;
+
+        // Only the chosen look shows; the other cohort's widgets stay hidden for good.
+        (cohort ? normalCurretScore : cohortCurrentScore)?.gameObject.SetActive(false);
+        if (uiScore is null)
+        {
+            return;
+        }
+
+        uiScore.gameObject.SetActive(true);
+        scoreShadow = uiScore.GetComponent<Shadow>();
+        defaultScoreColor = uiScore.color;
+        defaultScoreShadowColor = scoreShadow?.effectColor ?? Color.black;
+    }
+
+    protected internal override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
+
+    public override void Show()
+    {
+        base.Show();
+        var game = GameManager.Instance;
+        var bus = EventManager.Instance;
+        SetText(uiCoins, game?.TotalCoins ?? 0);
+        SetText(uiScore, game?.LevelCollectCoins ?? 0);
+        if (uiScore is not null)
+        {
+            uiScore.color = defaultScoreColor;
+        }
+
+        if (scoreShadow is not null)
+        {
+            scoreShadow.effectColor = defaultScoreShadowColor;
+        }
+
+        bus.onPlayerCoin.Add(this, OnPlayerCoin);
+
+        SetActive(best, false);
+        SetActive(timeProgress, false);
+        timePrgressBg?.SetActive(false);
+        SetActive(perfect, false);
+        SetActive(flappyPerfect, false);
+        didShowNewBest = false;
+
+        if (tutorialFirstTime && game is { fromTutorial: true })
+        {
+            tutorialFirstTime = false;
+            tutorial?.SetActive(true);
+            tutBtn?.SetActive(true);
+        }
+
+        var gameplay = Gameplay;
+        subscribedGameplay = gameplay;
+        Log.Info(gameplay.ToString());
+
+        if (gameplay is PlayerType.TimePlayer or PlayerType.LimitPlayer)
+        {
+            bus.onTimePlayerTime.Add(this, ChangeTimeText);
+            SetActive(currentTimeScore, true);
+            if (gameplay == PlayerType.LimitPlayer)
+            {
+                bus.onNoMoreTaps.Add(this, ActivateNoMoreTaps);
+                if (currentTimeScore is not null)
+                {
+                    currentTimeScore.text = (game?.playerManager?.GetCurrentTries ?? 0).ToString("N0", CultureInfo.InvariantCulture);
+                    currentTimeScore.color = Color.white;
+                }
+            }
+            else
+            {
+                bus.onNoMoreTaps.Add(this, ActivateNoMoreTime);
+                SetActive(timeProgress, true);
+                timePrgressBg?.SetActive(true);
+            }
+        }
+        else
+        {
+            SetActive(currentTimeScore, false);
+        }
+
+        if (gameplay == PlayerType.ThreePointLimit)
+        {
+            bus.onUnderpass.Add(this, ActivateReversePass);
+        }
+
+        if (gameplay == PlayerType.WallToWall)
+        {
+            wallToWallArrow?.SetActive(true);
+            bus.onPlayerHitWall.Add(this, OnChangeDirection);
+        }
+        else
+        {
+            wallToWallArrow?.SetActive(false);
+        }
+
+        bus.onPlayerDeath.Add(this, OnRunDeath);
+        bus.onGameEnded.Add(this, OnRunEnded);
+        backButton = pauseButton;
+        AdsManager.Instance?.ShowBanner();
+    }
+
+    public override void Hide(OnHideAnimationEnd? _hide)
+    {
+        base.Hide(_hide);
+        var bus = EventManager.Instance;
+        var gameplay = Gameplay;
+        bus.onPlayerCoin.Remove(this, OnPlayerCoin);
+        if (gameplay is PlayerType.TimePlayer or PlayerType.LimitPlayer)
+        {
+            bus.onTimePlayerTime.Remove(this, ChangeTimeText);
+            if (gameplay == PlayerType.TimePlayer)
+            {
+                bus.onNoMoreTaps.Remove(this, ActivateNoMoreTime);
+            }
+            else
+            {
+                bus.onNoMoreTaps.Remove(this, ActivateNoMoreTaps);
+            }
+        }
+
+        if (gameplay == PlayerType.ThreePointLimit)
+        {
+            bus.onUnderpass.Remove(this, ActivateReversePass);
+        }
+
+        Log.Info(((int)gameplay).ToString(CultureInfo.InvariantCulture));
+        if (gameplay == PlayerType.WallToWall)
+        {
+            Log.Info("Unregister");
+            bus.onPlayerHitWall.Remove(this, OnChangeDirection);
+        }
+
+        // A run started while the page stayed up may have changed the mode: drop the first set too.
+        if (subscribedGameplay != gameplay)
+        {
+            bus.onTimePlayerTime.Remove(this, ChangeTimeText);
+            bus.onNoMoreTaps.Remove(this, ActivateNoMoreTime);
+            bus.onNoMoreTaps.Remove(this, ActivateNoMoreTaps);
+            bus.onUnderpass.Remove(this, ActivateReversePass);
+            bus.onPlayerHitWall.Remove(this, OnChangeDirection);
+        }
+
+        bus.onPlayerDeath.Remove(this, OnRunDeath);
+        bus.onGameEnded.Remove(this, OnRunEnded);
+        CancelInvoke(DeclineUnseenOffer);
+    }
+
+    protected internal override void Update()
+    {
+        var now = Time.time;
+        if (perfectShot && now >= perfectShotTimer)
+        {
+            perfectShot = false;
+            SetActive(IsFlappy() ? flappyPerfect : perfect, false);
+        }
+
+        if (reversePassActive && now >= reversePassTimer)
+        {
+            reversePassActive = false;
+            SetActive(reversePass, false);
+        }
+
+        if (noMoreTapsActive && now >= noMoreTapsTimer)
+        {
+            noMoreTapsActive = false;
+            SetActive(noMoreTaps, false);
+        }
+
+        if (noMoreTimeActive && now >= noMoreTimeTimer)
+        {
+            noMoreTimeActive = false;
+            SetActive(noMoreTime, false);
+        }
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (container is null || !container.activeSelf)
+        {
+            return;
+        }
+
+        var inContinue = UIManager.Instance?.IsContinuePopupAvtive ?? false;
+        if (paused)
+        {
+            if (!inContinue)
+            {
+                OnPauseGame();
+            }
+            else
+            {
+                Log.Info("InGamePage OnApplicationPaused pause");
+                Time.timeScale = 0f;
+            }
+        }
+        else if (inContinue)
+        {
+            Log.Info("InGamePage OnApplicationPaused unpause");
+            Time.timeScale = 1f;
+        }
+    }
+
+    // ------------------------------------------------------------------ buttons
+
+    public void OnPauseGame()
+    {
+        pausePage?.SetActive(true);
+        Time.timeScale = 0f;
+        backButton = resumeButton;
+    }
+
+    public void OnResumeGame()
+    {
+        pausePage?.SetActive(false);
+        Time.timeScale = 1f;
+        backButton = pauseButton;
+    }
+
+    public void OnTutBtn()
+    {
+        tutBtn?.SetActive(false);
+        tutorial?.SetActive(false);
+        GameManager.Instance?.playerManager?.ExitTutorialMode();
+    }
+
+    // ------------------------------------------------------------------ bus handlers
+
+    public void OnChangeSkin(PlayerSkin _skin)
+    {
+        // The environment skins carry no star animation controller yet; the star keeps its own clips.
+    }
+
+    public void OnPlayerCoin(int _points)
+    {
+        var game = GameManager.Instance;
+        if (game is null)
+        {
+            return;
+        }
+
+        var score = game.CoinMultiplier == 0 ? 0 : game.LevelCollectCoins / game.CoinMultiplier;
+        SetText(uiScore, score);
+        if (scoreAnimation is not null)
+        {
+            scoreAnimation.Stop();
+            scoreAnimation.Play();
+        }
+
+        if (Run is { isendless: true } run && game.LevelCollectCoins > 0)
+        {
+            if (score > run.BestScore && !didShowNewBest)
+            {
+                NewBestCelebration();
+            }
+            else if (best is not null && best.gameObject.activeSelf)
+            {
+                SetActive(best, false);
+            }
+        }
+
+        SetText(uiCoins, game.TotalCoins + game.LevelCollectCoins);
+        if (_points > 1)
+        {
+            PerfectShotBanner();
+        }
+    }
+
+    public void ChangeTimeText(float _time)
+    {
+        if (currentTimeScore is not null)
+        {
+            currentTimeScore.text = ((double)_time).ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        var gameplay = Gameplay;
+        if (gameplay == PlayerType.TimePlayer)
+        {
+            if (_time / 100f <= 3f && timeProgress is not null)
+            {
+                var max = (GameManager.Instance?.playerManager?.currentPlayer as IInGamePageBall)?.currentMaxTime ?? 0f;
+                if (max > 0f)
+                {
+                    timeProgress.fillAmount = _time / max;
+                }
+
+                timeProgress.color = timeProgress.fillAmount < underWhatPercent ? colorForTimeUnder : TimeBarColor;
+            }
+        }
+        else if (gameplay == PlayerType.LimitPlayer && _time <= 3f && currentTimeScore is not null)
+        {
+            currentTimeScore.color = Color.red;
+        }
+    }
+
+    public void ActivateNoMoreTime()
+    {
+        if (Gameplay != PlayerType.TimePlayer || noMoreTimeActive || BallCanJump())
+        {
+            return;
+        }
+
+        noMoreTimeActive = true;
+        noMoreTimeTimer = Time.time + noMoreTimeAnimDuration;
+        ShowAndPlay(noMoreTime);
+    }
+
+    public void ActivateNoMoreTaps()
+    {
+        if (Gameplay != PlayerType.LimitPlayer || noMoreTapsActive || BallCanJump())
+        {
+            return;
+        }
+
+        noMoreTapsActive = true;
+        noMoreTapsTimer = Time.time + noMoreTapsAnimDuration;
+        ShowAndPlay(noMoreTaps);
+    }
+
+    public void ActivateReversePass()
+    {
+        if (Gameplay != PlayerType.ThreePointLimit
+            || GameManager.Instance?.playerManager?.currentPlayer is not DefaultPlayer { canScore: false })
+        {
+            return;
+        }
+
+        reversePassActive = true;
+        reversePassTimer = Time.time + reversePassAnimDuration;
+        ShowAndPlay(reversePass);
+    }
+
+    public void OnChangeDirection()
+    {
+        Log.Info("Change Dir");
+        if (wallToWallArrow is not null)
+        {
+            wallToWallArrow.transform.localRotation += 180f;
+        }
+    }
+
+    // ------------------------------------------------------------------ celebrations
+
+    private void NewBestCelebration()
+    {
+        didShowNewBest = true;
+        if (uiScore is not null)
+        {
+            uiScore.color = newBestScoreColor;
+        }
+
+        if (scoreShadow is not null)
+        {
+            scoreShadow.effectColor = newBestScoreShadowColor;
+        }
+
+        if (best is not null)
+        {
+            best.gameObject.SetActive(true);
+            best.Stop();
+            best.Play(BestScoreStart);
+            StopCoroutine(bestIdle);
+            bestIdle = StartCoroutine(IdleAfter(best, BestScoreIdle));
+        }
+
+        if (bestScoreSounds.Count > 0 && audioSource is not null)
+        {
+            var clip = bestScoreSounds[EngineContext.Current.Random.Range(0, bestScoreSounds.Count)];
+            audioSource.clip = clip;
+            audioSource.Play();
+        }
+    }
+
+    private void PerfectShotBanner()
+    {
+        perfectShot = true;
+        perfectShotTimer = Time.time + perfectShotDuration;
+        if (IsFlappy())
+        {
+            ShowAndPlay(flappyPerfect);
+        }
+        else if (perfect is not null)
+        {
+            var cohort = GameManager.Instance?.UseSwishAnim ?? false;
+            perfect.gameObject.SetActive(true);
+            perfect.Stop();
+            perfect.Play(cohort ? CohortPerfectShotStart : PerfectShotStart);
+            StopCoroutine(perfectIdle);
+            perfectIdle = StartCoroutine(IdleAfter(perfect, cohort ? CohortPerfectShotIdle : PerfectShotIdle));
+        }
+
+        GameManager.Instance?.audioManager?.PlayPerfectShot();
+    }
+
+    /// <summary>The banner a perfect shot shows in this run: flappy runs have their own.</summary>
+    public Animation? PerfectBannerInUse() => IsFlappy() ? flappyPerfect : perfect;
+
+    private static bool IsFlappy() => GameManager.Instance?.playerManager?.currentPlayerType == PlayerType.FlappyPlayer;
+
+    private static IEnumerator IdleAfter(Animation anim, string idle)
+    {
+        do
+        {
+            yield return new WaitForEndOfFrame();
+        }
+        while (anim.isPlaying);
+
+        anim.Play(idle);
+    }
+
+    // ------------------------------------------------------------------ stand-ins
+
+    private void OnRunDeath()
+    {
+        CancelInvoke(DeclineUnseenOffer);
+        Invoke(DeclineUnseenOffer, 1f + declineUnseenOfferAfter);
+    }
+
+    /// <summary>The continue offer has no popup yet: nobody can accept it, so the run ends.</summary>
+    private void DeclineUnseenOffer()
+    {
+        if (GameManager.Instance is { fromCheckpoint: true, currentLevel: not null } game
+            && UIManager.Instance is { currentPageIndex: (int)MenuPages.InGamePage })
+        {
+            game.GameOver();
+        }
+    }
+
+    /// <summary>With no game-over page yet, a lost run returns to the main page.</summary>
+    private void OnRunEnded()
+    {
+        if (UIManager.Instance is not { } ui || GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        var gameOverPage = (int)MenuPages.GameOverPage < ui.menuPages.Count ? ui.menuPages[(int)MenuPages.GameOverPage] : null;
+        if (gameOverPage is null && !game.fromTutorial && ui.currentPageIndex == (int)MenuPages.InGamePage
+            && Run is { isendless: true })
+        {
+            ui.ChangePage(MenuPages.MainPage);
+        }
+    }
+
+    // ------------------------------------------------------------------ helpers
+
+    private static bool BallCanJump() => GameManager.Instance?.playerManager?.currentPlayer switch
+    {
+        IInGamePageBall counted => counted.canJump,
+        DefaultPlayer ball => ball.canJump,
+        _ => true,
+    };
+
+    private static void ShowAndPlay(Animation? anim)
+    {
+        if (anim is null)
+        {
+            return;
+        }
+
+        anim.gameObject.SetActive(true);
+        anim.Stop();
+        anim.Play();
+    }
+
+    private static void SetActive(Component? component, bool active) => component?.gameObject.SetActive(active);
+
+    private static void SetText(Text? text, int value)
+    {
+        if (text is not null)
+        {
+            text.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}
