@@ -27,6 +27,9 @@ public static class StartupScene
             {
                 clock = new SystemTrustedClock(),
                 analytics = new JsonLinesAnalytics(context.Application.dataPath),
+                reachability = options is { offline: true } ? new ScriptedReachability { online = false } : null,
+                urlOpener = new SystemUrlOpener(),
+                debug = options is { debug: true },
             }).Build(context));
     }
 }

@@ -8,6 +8,7 @@ using Swooshly.Levels;
 using Swooshly.Platform;
 using Swooshly.Player;
 using Swooshly.Scene;
+using Swooshly.UI.Pages;
 
 namespace Swooshly.Testing;
 
@@ -23,19 +24,19 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="seed">Seeds the engine's randomness (cohort draw, endless layers).</param>
     /// <param name="store">The progress store; a fresh memory store when none is given.</param>
-    /// <param name="startRunsByItself">Whether the scene starts runs on its own, as it does until the pages exist.</param>
     /// <param name="cohort">Puts the player in this design cohort (-1: the default one) instead of the one drawn at the first start.</param>
-    public GameHarness(int seed = 1, IPreferenceStore? store = null, bool startRunsByItself = true, FixedTrustedClock? clock = null, int? cohort = null)
+    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null)
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
+        UIManager.ResetForTests();
         PlayerManager.isPlayerDead = true;
         Store = store ?? new MemoryPreferenceStore();
         Clock = clock ?? new FixedTrustedClock();
         Host = new HeadlessHost(new EngineOptions { preferences = Store, seed = seed });
         Host.Context.Log.Observed += (_, line) => Logs.Add(line);
         Record();
-        Recipe = new GameScene(new GameSceneServices { clock = Clock, analytics = Analytics, startRunsByItself = startRunsByItself });
+        Recipe = new GameScene(new GameSceneServices { clock = Clock, analytics = Analytics, reachability = Reachability });
         Host.LoadScene(Recipe);
         if (GameManager.Instance is not { } game)
         {
@@ -66,6 +67,16 @@ public sealed class GameHarness : IDisposable
     public FixedTrustedClock Clock { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>Answers the connectivity checks: the harness never reaches the network.</summary>
+    public ScriptedReachability Reachability { get; } = new();
+
+    /// <summary>The page manager.</summary>
+    public UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("the scene has no page manager");
+
+    /// <summary>The page object of <paramref name="page"/>.</summary>
+    public T Page<T>(MenuPages page)
+        where T : AbstractMenuPage => (T)(Ui.menuPages[(int)page] ?? throw new InvalidOperationException($"no page for {page}"));
 
     public List<string> Logs { get; } = [];
 
@@ -194,14 +205,44 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Runs until the run has started and the ball is in play.</summary>
-    public void RunUntilPlaying(double timeoutSeconds = 5) =>
-        RunUntil(() => Game.currentLevel is not null && Ball is not null && !PlayerManager.isPlayerDead, timeoutSeconds, "the run to start");
+    /// <summary>
+    /// Runs until the run has started and the ball is in play; from the loading screen or the main
+    /// page it plays through the pages as a player would: past the loading screen, then play.
+    /// </summary>
+    public void RunUntilPlaying(double timeoutSeconds = 5)
+    {
+        if (!Playing && UIManager.Instance is { } ui)
+        {
+            // A page change under way (back to the main page after a run) ends first.
+            RunUntil(() => Playing || ui.currentPage is not { inAnimation: true }, 2, "the page change to end");
+            if (!Playing && ui.currentPageIndex is (int)MenuPages.LoadingScreen or (int)MenuPages.MainPage)
+            {
+                RunUntilMainPage();
+
+                // A player looks at the page a moment before pressing play.
+                Wait(0.5);
+                Click("PlayButton");
+                RunUntil(() => Playing && ui is { currentPageIndex: (int)MenuPages.InGamePage, currentPage.inAnimation: false }, timeoutSeconds, "the run to start on the in-game page");
+                return;
+            }
+        }
+
+        RunUntil(() => Playing, timeoutSeconds, "the run to start");
+    }
+
+    /// <summary>A run is on and its ball in play.</summary>
+    public bool Playing => Game.currentLevel is not null && Ball is not null && !PlayerManager.isPlayerDead;
+
+    /// <summary>Runs until the main page is current and done with its in-animation (the loading screen takes up to 8 s).</summary>
+    public void RunUntilMainPage(double timeoutSeconds = 12) =>
+        RunUntil(() => UIManager.Instance is { currentPageIndex: (int)MenuPages.MainPage, currentPage.inAnimation: false }, timeoutSeconds, "the main page");
 
     public void Dispose()
     {
         Host.Dispose();
         EventManager.ResetForTests();
         GameManager.ResetForTests();
+        UIManager.ResetForTests();
     }
 
     private void PushTap()

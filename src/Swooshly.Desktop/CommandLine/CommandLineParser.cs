@@ -21,6 +21,8 @@ public static class CommandLineParser
           --script FILE            play timed actions from FILE (one per line, see README.md)
           --headless               run without a window (scripts still play; nothing is drawn)
           --bench-render SECONDS   draw a benchmark scene and print milliseconds per frame
+          --debug                  show the main page's debug button and panel
+          --offline                answer the connectivity checks as offline, never touching the network
           --demo                   run the engine's demo scene instead of the game
           --test-scene             play one level in the level test scene instead of the game
           --level NAME             the test scene's level (default level2)
@@ -85,6 +87,12 @@ public static class CommandLineParser
                     break;
                 case "--bench-render":
                     options = options with { benchRenderSeconds = ParseSeconds(arg, Value(), allowZero: false) };
+                    break;
+                case "--debug":
+                    options = options with { debug = true };
+                    break;
+                case "--offline":
+                    options = options with { offline = true };
                     break;
                 case "--demo":
                     options = options with { demo = true };

@@ -39,6 +39,12 @@ public sealed record DesktopOptions
 
     public bool help { get; init; }
 
+    /// <summary>Shows the main page's debug button and panel.</summary>
+    public bool debug { get; init; }
+
+    /// <summary>The connectivity checks answer from a scripted layer (no connection) instead of the network.</summary>
+    public bool offline { get; init; }
+
     /// <summary>Runs the engine's demo scene instead of the game (the window tests use it).</summary>
     public bool demo { get; init; }
 

@@ -17,12 +17,14 @@ using Swooshly.Levels;
 using Swooshly.Player;
 using Swooshly.Services;
 using Swooshly.Stage;
+using Swooshly.UI.Layout;
 
 namespace Swooshly.Scene;
 
 /// <summary>
 /// The game scene, built from the content: the managers, the ball's templates, the layer
-/// templates, the camera with its follow window and effects, the basket burst and the score.
+/// templates, the camera with its follow window and effects, the basket burst, the connectivity
+/// check and the menu canvas with its pages.
 /// </summary>
 public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
 {
@@ -66,13 +68,11 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var camera = BuildCamera(out var follow, out var shake);
         BuildPlayerManager(characters, sounds, follow, shake);
         BuildBurst();
-        var score = BuildUi();
         _ = camera;
 
-        if (services.startRunsByItself)
-        {
-            new GameObject("InterimRunStarter").AddComponent(new InterimRunStarter { scoreText = score });
-        }
+        game.network = new GameObject("NetworkAvailable").AddComponent(new NetworkAvailable { reachability = services.reachability });
+        var menu = MenuLayout.Build(services.urlOpener);
+        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds);
     }
 
     /// <summary>
@@ -209,7 +209,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         });
     }
 
-    /// <summary>The canvas: the score at the top and the screen flash.</summary>
+    /// <summary>The level test scene's canvas: the score at the top and the screen flash.</summary>
     internal static Text BuildUi()
     {
         var canvas = new GameObject("Canvas", new RectTransform());

@@ -13,6 +13,12 @@ public sealed record GameSceneServices
     /// <summary>The clips; the process-wide bank when none is given.</summary>
     public SoundBank? sounds { get; init; }
 
-    /// <summary>Whether the scene starts a run by itself (until the pages do it).</summary>
-    public bool startRunsByItself { get; init; } = true;
+    /// <summary>Answers the connectivity checks; none: real web requests. Tests and offline runs script it.</summary>
+    public IReachability? reachability { get; init; }
+
+    /// <summary>Opens the invite popup's addresses; none: they open nothing.</summary>
+    public IUrlOpener? urlOpener { get; init; }
+
+    /// <summary>Shows the main page's debug button.</summary>
+    public bool debug { get; init; }
 }

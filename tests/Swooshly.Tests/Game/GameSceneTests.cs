@@ -73,7 +73,7 @@ public sealed class GameSceneTests
         Assert.Equal(1, h.Count("onPlayerDeath"));
         Assert.Equal(1, h.Game.userData.TotalGamesPlayed);
 
-        // Until the pages exist the scene stands the ball ready again and starts the next run.
+        // Until the game-over page exists a lost run returns to the main page, whose play button starts the next.
         h.ClearEvents();
         h.RunUntilPlaying(5);
         Assert.Contains(h.Events, e => e.name == "onStartGame");

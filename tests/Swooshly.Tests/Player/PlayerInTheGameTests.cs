@@ -19,7 +19,7 @@ public sealed class PlayerInTheGameTests
     /// <summary>The real scene after its first frame, nothing started.</summary>
     private static GameHarness Ready()
     {
-        var h = new GameHarness(seed: 3, startRunsByItself: false);
+        var h = new GameHarness(seed: 3);
         h.Frame();
         return h;
     }

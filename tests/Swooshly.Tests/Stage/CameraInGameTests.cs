@@ -27,7 +27,7 @@ public sealed class CameraInGameTests
         EventManager.ResetForTests();
         GameManager.ResetForTests();
         using var host = new HeadlessHost(new EngineOptions { preferences = new MemoryPreferenceStore(), screenWidth = width, screenHeight = height });
-        host.LoadScene(new GameScene(new GameSceneServices { clock = new FixedTrustedClock(), startRunsByItself = false }));
+        host.LoadScene(new GameScene(new GameSceneServices { clock = new FixedTrustedClock() }));
         try
         {
             Assert.Equal(size, Camera.main!.orthographicSize, 4);

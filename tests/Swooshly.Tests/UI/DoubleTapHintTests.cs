@@ -11,6 +11,9 @@ public sealed class DoubleTapHintTests : IDisposable
     public DoubleTapHintTests()
     {
         menu = new MenuFixture(game.Host);
+
+        // The first frame opens the loading page, and a page change takes the hint down.
+        game.Host.Frame();
     }
 
     public void Dispose()

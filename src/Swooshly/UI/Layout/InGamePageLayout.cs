@@ -34,9 +34,11 @@ public static class InGamePageLayout
         var c = UiBuilder.Stretch("Container", root.transform);
         c.gameObject.AddComponent<CanvasGroup>();
 
-        (page.normalCurretScore, page.normalScoreAnim) = Score(c, "Score", Color.white, 210);
-        (page.cohortCurrentScore, page.cohortScoreAnim) = Score(c, "CohortScore", Color.FromHex("#FFF4E0"), 230);
+        (page.normalCurretScore, page.normalScoreAnim) = Score(c, "ScoreText", Color.white, 210);
+        (page.cohortCurrentScore, page.cohortScoreAnim) = Score(c, "ScoreText", Color.FromHex("#FFF4E0"), 230);
         page.cohortCurrentScore.gameObject.SetActive(false);
+
+        // Both looks answer to "ScoreText": only the one the cohort uses ever shows.
 
         page.uiCoins = Coins(c);
         page.pauseButton = UiBuilder.IconButton("PauseButton", c, PauseIcon(), UiTheme.Ink.WithAlpha(0.55f), UiBuilder.TopLeft, new Vector2(110f, -110f), 130f, page.OnPauseGame);

@@ -93,6 +93,7 @@ public class InGamePage : AbstractMenuPage
     private PlayerType subscribedGameplay;
     private Coroutine? bestIdle;
     private Coroutine? perfectIdle;
+    private RandomSource? soundPicks;
 
     /// <summary>The run being played, or none.</summary>
     private static LevelInfo? Run => GameManager.Instance?.currentLevel;
@@ -476,7 +477,9 @@ public class InGamePage : AbstractMenuPage
 
         if (bestScoreSounds.Count > 0 && audioSource is not null)
         {
-            var clip = bestScoreSounds[EngineContext.Current.Random.Range(0, bestScoreSounds.Count)];
+            // A sequence of its own: picking a sound must not change which layers the course draws next.
+            soundPicks ??= new RandomSource(EngineContext.Current.Random.Seed);
+            var clip = bestScoreSounds[soundPicks.Range(0, bestScoreSounds.Count)];
             audioSource.clip = clip;
             audioSource.Play();
         }
