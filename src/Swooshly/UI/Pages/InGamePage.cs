@@ -90,7 +90,6 @@ public class InGamePage : AbstractMenuPage
     /// </summary>
     public float declineUnseenOfferAfter = 0.6f;
 
-    private PlayerType subscribedGameplay;
     private Coroutine? bestIdle;
     private Coroutine? perfectIdle;
     private RandomSource? soundPicks;
@@ -146,6 +145,7 @@ public class InGamePage : AbstractMenuPage
             scoreShadow.effectColor = defaultScoreShadowColor;
         }
 
+        Unsubscribe();
         bus.onPlayerCoin.Add(this, OnPlayerCoin);
 
         SetActive(best, false);
@@ -163,7 +163,6 @@ public class InGamePage : AbstractMenuPage
         }
 
         var gameplay = Gameplay;
-        subscribedGameplay = gameplay;
         Log.Info(gameplay.ToString());
 
         if (gameplay is PlayerType.TimePlayer or PlayerType.LimitPlayer)
@@ -215,47 +214,32 @@ public class InGamePage : AbstractMenuPage
     public override void Hide(OnHideAnimationEnd? _hide)
     {
         base.Hide(_hide);
-        var bus = EventManager.Instance;
         var gameplay = Gameplay;
-        bus.onPlayerCoin.Remove(this, OnPlayerCoin);
-        if (gameplay is PlayerType.TimePlayer or PlayerType.LimitPlayer)
-        {
-            bus.onTimePlayerTime.Remove(this, ChangeTimeText);
-            if (gameplay == PlayerType.TimePlayer)
-            {
-                bus.onNoMoreTaps.Remove(this, ActivateNoMoreTime);
-            }
-            else
-            {
-                bus.onNoMoreTaps.Remove(this, ActivateNoMoreTaps);
-            }
-        }
-
-        if (gameplay == PlayerType.ThreePointLimit)
-        {
-            bus.onUnderpass.Remove(this, ActivateReversePass);
-        }
-
         Log.Info(((int)gameplay).ToString(CultureInfo.InvariantCulture));
         if (gameplay == PlayerType.WallToWall)
         {
             Log.Info("Unregister");
-            bus.onPlayerHitWall.Remove(this, OnChangeDirection);
         }
 
-        // A run started while the page stayed up may have changed the mode: drop the first set too.
-        if (subscribedGameplay != gameplay)
-        {
-            bus.onTimePlayerTime.Remove(this, ChangeTimeText);
-            bus.onNoMoreTaps.Remove(this, ActivateNoMoreTime);
-            bus.onNoMoreTaps.Remove(this, ActivateNoMoreTaps);
-            bus.onUnderpass.Remove(this, ActivateReversePass);
-            bus.onPlayerHitWall.Remove(this, OnChangeDirection);
-        }
+        Unsubscribe();
+        CancelInvoke(DeclineUnseenOffer);
+    }
 
+    /// <summary>
+    /// Drops every run subscription of this page, whichever mode made it: a run started while the
+    /// page stayed up may have changed the mode, and a second show must not subscribe twice.
+    /// </summary>
+    private void Unsubscribe()
+    {
+        var bus = EventManager.Instance;
+        bus.onPlayerCoin.Remove(this, OnPlayerCoin);
+        bus.onTimePlayerTime.Remove(this, ChangeTimeText);
+        bus.onNoMoreTaps.Remove(this, ActivateNoMoreTime);
+        bus.onNoMoreTaps.Remove(this, ActivateNoMoreTaps);
+        bus.onUnderpass.Remove(this, ActivateReversePass);
+        bus.onPlayerHitWall.Remove(this, OnChangeDirection);
         bus.onPlayerDeath.Remove(this, OnRunDeath);
         bus.onGameEnded.Remove(this, OnRunEnded);
-        CancelInvoke(DeclineUnseenOffer);
     }
 
     protected internal override void Update()
