@@ -42,7 +42,13 @@ internal sealed class FrameRenderer : IDisposable
 
         // New lines of text go into their page first: that switches render targets, so before all else.
         ui.Prepare(context);
-        Raylib.ClearBackground(Color.Black);
+
+        // Software GL pays for every pixel: paint the bars only when there are any.
+        if (area.x > 0 || area.y > 0 || area.width < Raylib.GetScreenWidth() || area.height < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+
         var background = WorldRenderer.ToRaylib(WorldRenderer.BackgroundOf(context));
         var (blurSize, halvings) = WorldRenderer.BlurOf(context);
         if (blurSize > 0f && blur.ready)
@@ -57,8 +63,9 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
+            // A clear inside the scissor: the camera's background without blending a rectangle.
             Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
-            Raylib.DrawRectangle(area.x, area.y, area.width, area.height, background);
+            Raylib.ClearBackground(background);
             world.Draw(context, new Vector2(area.x, area.y), area.width, area.height);
             Raylib.EndScissorMode();
         }
