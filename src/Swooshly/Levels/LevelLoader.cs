@@ -248,14 +248,7 @@ public class LevelLoader : Behaviour
 
     private static LevelData ReadEndless(string file, string? name, JsonNode? layers)
     {
-        var slots = new List<LayerStruct>();
-        if (layers is JsonObject members)
-        {
-            foreach (var member in members)
-            {
-                slots.Add(new LayerStruct(member.Value is JsonArray list ? ReadNumbers(list) : []));
-            }
-        }
+        var slots = ReadSlots(layers);
 
         // The format has no meaning for a missing slot or an empty one; the course stops there.
         var emptyAt = slots.FindIndex(slot => slot.layers.Count == 0);
@@ -271,7 +264,22 @@ public class LevelLoader : Behaviour
         return new LevelData(name, [.. slots]);
     }
 
-    private static List<int> ReadNumbers(JsonArray array)
+    /// <summary>The slots of an endless "Layers" object; member names are only positions, file order counts.</summary>
+    internal static List<LayerStruct> ReadSlots(JsonNode? layers)
+    {
+        var slots = new List<LayerStruct>();
+        if (layers is JsonObject members)
+        {
+            foreach (var member in members)
+            {
+                slots.Add(new LayerStruct(member.Value is JsonArray list ? ReadNumbers(list) : []));
+            }
+        }
+
+        return slots;
+    }
+
+    internal static List<int> ReadNumbers(JsonArray array)
     {
         var numbers = new List<int>(array.Count);
         foreach (var item in array)

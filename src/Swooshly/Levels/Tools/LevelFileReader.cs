@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swooshly.Engine.Diagnostics;
@@ -56,53 +55,8 @@ internal static class LevelFileReader
         var name = file["Name"] is JsonValue n && n.TryGetValue<string>(out var s) ? s : null;
         var endless = file["Endless"] is JsonValue e1 && e1.GetValueKind() == JsonValueKind.True;
         var layers = file["Layers"];
-        if (endless)
-        {
-            var slots = new List<LayerStruct>();
-            if (layers is JsonObject members)
-            {
-                // Member names are only positions: file order is what counts.
-                foreach (var member in members)
-                {
-                    slots.Add(new LayerStruct(member.Value is JsonArray list ? ReadNumbers(list) : []));
-                }
-            }
-
-            return new Contents(name, true, [], slots);
-        }
-
-        return new Contents(name, false, layers is JsonArray array ? ReadNumbers(array) : [], []);
-    }
-
-    private static List<int> ReadNumbers(JsonArray array)
-    {
-        var numbers = new List<int>(array.Count);
-        foreach (var item in array)
-        {
-            numbers.Add(ReadInt(item));
-        }
-
-        return numbers;
-    }
-
-    /// <summary>A template number as the game's loader reads it: anything else counts as 0, no template.</summary>
-    private static int ReadInt(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-        {
-            return 0;
-        }
-
-        if (value.TryGetValue<int>(out var number))
-        {
-            return number;
-        }
-
-        if (value.TryGetValue<double>(out var real) && real >= int.MinValue && real <= int.MaxValue)
-        {
-            return (int)real;
-        }
-
-        return value.TryGetValue<string>(out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        return endless
+            ? new Contents(name, true, [], LevelLoader.ReadSlots(layers))
+            : new Contents(name, false, layers is JsonArray array ? LevelLoader.ReadNumbers(array) : [], []);
     }
 }
