@@ -43,6 +43,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window; false (with a message on standard error) when there is no display.</summary>
     public bool Open()
     {
+        // Raylib carries on after GLFW finds no X server and then crashes: look first.
+        if (!DisplayProbe.TryConnect(out var problem))
+        {
+            Console.Error.WriteLine($"swooshly: cannot open a window: {problem}; run under xvfb-run, or use --headless to play a script without a window");
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(options.log ? TraceLogLevel.Info : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (context.Application.vSyncCount > 0)

@@ -154,6 +154,18 @@ public sealed class GameWindowTests
         Assert.Contains(message, result.errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("", "there is no X display")]
+    [InlineData(":987", "cannot open a window")] // no server there (or no X11 library at all)
+    public void Without_a_display_the_game_says_so_and_exits_with_code_1(string display, string message)
+    {
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(temp.path, new Dictionary<string, string> { ["DISPLAY"] = display }, "--demo");
+        Assert.Equal(1, result.exitCode);
+        Assert.Contains(message, result.errors, StringComparison.Ordinal);
+        Assert.Contains("--headless", result.errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_script_line_that_cannot_be_read_exits_with_code_2_naming_the_line()
     {

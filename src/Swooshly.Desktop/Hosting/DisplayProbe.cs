@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Swooshly.Desktop.Hosting;
+
+/// <summary>
+/// Whether an X server answers, asked before Raylib opens its window: Raylib carries on after
+/// GLFW fails to connect and then crashes, so the host must not even try without one.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    public static bool TryConnect(out string problem)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            problem = string.Empty;
+            return true;
+        }
+
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            problem = "there is no X display (DISPLAY is not set)";
+            return false;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero)
+            {
+                problem = $"the X display '{name}' does not answer";
+                return false;
+            }
+
+            _ = XCloseDisplay(display);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            problem = "the X11 library (libX11.so.6) is not installed";
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
