@@ -72,7 +72,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
 
         game.network = new GameObject("NetworkAvailable").AddComponent(new NetworkAvailable { reachability = services.reachability });
         var menu = MenuLayout.Build(services.urlOpener);
-        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds);
+        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio);
     }
 
     /// <summary>

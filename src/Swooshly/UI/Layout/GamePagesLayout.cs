@@ -1,4 +1,5 @@
 using Swooshly.Engine.Audio;
+using Swooshly.Services;
 
 namespace Swooshly.UI.Layout;
 
@@ -8,10 +9,16 @@ namespace Swooshly.UI.Layout;
 /// </summary>
 public static class GamePagesLayout
 {
-    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null)
+    /// <param name="audio">Mutes and unmutes the in-game page's new-best sound with the other effects.</param>
+    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null)
     {
         MainPageLayout.Add(menu, activateDebug);
-        InGamePageLayout.Add(menu, bestScoreSounds);
+        var inGame = InGamePageLayout.Add(menu, bestScoreSounds);
+        if (audio is not null && inGame.audioSource is not null)
+        {
+            audio.audioSources.Add(inGame.audioSource);
+        }
+
         TutorialPageLayout.Add(menu);
         LoadingScreenLayout.Add(menu);
     }

@@ -21,6 +21,9 @@ public static class InGamePageLayout
 {
     public const float ScoreY = -250f;
 
+    /// <summary>The perfect-shot banners sit below the middle: the camera keeps the ball in the upper half.</summary>
+    public const float BannerY = -230f;
+
     public static InGamePage Add(MenuCanvas menu, IReadOnlyList<AudioClip>? bestScoreSounds = null)
     {
         ArgumentNullException.ThrowIfNull(menu);
@@ -34,11 +37,10 @@ public static class InGamePageLayout
         var c = UiBuilder.Stretch("Container", root.transform);
         c.gameObject.AddComponent<CanvasGroup>();
 
+        // Both looks answer to "ScoreText": only the one the cohort uses ever shows.
         (page.normalCurretScore, page.normalScoreAnim) = Score(c, "ScoreText", Color.white, 210);
         (page.cohortCurrentScore, page.cohortScoreAnim) = Score(c, "ScoreText", Color.FromHex("#FFF4E0"), 230);
         page.cohortCurrentScore.gameObject.SetActive(false);
-
-        // Both looks answer to "ScoreText": only the one the cohort uses ever shows.
 
         page.uiCoins = Coins(c);
         page.pauseButton = UiBuilder.IconButton("PauseButton", c, PauseIcon(), UiTheme.Ink.WithAlpha(0.55f), UiBuilder.TopLeft, new Vector2(110f, -110f), 130f, page.OnPauseGame);
@@ -112,7 +114,7 @@ public static class InGamePageLayout
 
     private static Animation NewBestBadge(Transform parent)
     {
-        var badge = UiBuilder.Image("NewBest", parent, UiSprites.Button(110f), UiTheme.Star, UiBuilder.Top, new Vector2(0f, -640f), new Vector2(460f, 110f));
+        var badge = UiBuilder.Image("NewBest", parent, UiSprites.Button(110f), UiTheme.Star, UiBuilder.Top, new Vector2(0f, -610f), new Vector2(460f, 110f));
         badge.raycastTarget = false;
         var star = UiBuilder.Image("Star", badge.transform, UiSprites.Star(true), Color.white, UiBuilder.Center, new Vector2(-170f, 3f), new Vector2(74f, 74f));
         star.raycastTarget = false;
@@ -130,7 +132,7 @@ public static class InGamePageLayout
     /// <summary>A big word in the middle that pops in, then swells gently (or plays once, without an idle clip).</summary>
     private static Animation Banner(Transform parent, string name, string word, Color color, string start, string? idle)
     {
-        var holder = UiBuilder.Rect(name, parent, UiBuilder.Center, new Vector2(0f, 380f), new Vector2(1000f, 200f));
+        var holder = UiBuilder.Rect(name, parent, UiBuilder.Center, new Vector2(0f, BannerY), new Vector2(1000f, 200f));
         var text = UiBuilder.Label("Label", holder, word, 130, color, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 200f));
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         var outline = text.gameObject.AddComponent<Outline>();
@@ -146,7 +148,7 @@ public static class InGamePageLayout
         anim.playAutomatically = false;
         anim.AddClip(new AnimationClip(start) { wrapMode = WrapMode.Once }
             .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.3f), (0.15f, 1.18f), (0.28f, 0.95f), (0.4f, 1f)))
-            .SetCurve("", AnimatedProperty.AnchoredPositionY, AnimationCurve.Polyline((0f, 300f), (0.4f, 380f))));
+            .SetCurve("", AnimatedProperty.AnchoredPositionY, AnimationCurve.Polyline((0f, BannerY - 80f), (0.4f, BannerY))));
         if (idle is not null)
         {
             anim.AddClip(UiClips.Pulse(idle, "", 0.05f, 0.7f));
@@ -159,7 +161,7 @@ public static class InGamePageLayout
     /// <summary>A red ribbon across the middle that shakes as it comes in.</summary>
     private static Animation Warning(Transform parent, string name, string caption)
     {
-        var ribbon = UiBuilder.Image(name, parent, UiSprites.Button(150f), UiTheme.Danger, UiBuilder.Center, new Vector2(0f, 120f), new Vector2(940f, 150f));
+        var ribbon = UiBuilder.Image(name, parent, UiSprites.Button(150f), UiTheme.Danger, UiBuilder.Center, new Vector2(0f, -520f), new Vector2(940f, 150f));
         ribbon.raycastTarget = false;
         var label = UiBuilder.ShadowedLabel("Label", ribbon.transform, caption, caption.Length > 16 ? UiTheme.SmallSize + 6 : UiTheme.HeadingSize, Color.white, UiBuilder.Center, new Vector2(0f, 5f), new Vector2(880f, 130f));
         label.horizontalOverflow = HorizontalWrapMode.Wrap;

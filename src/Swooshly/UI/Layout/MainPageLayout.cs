@@ -77,9 +77,7 @@ public static class MainPageLayout
 
     private static void Title(Transform parent)
     {
-        var ball = UiBuilder.Image("Ball", parent, Content.Art.BallArt.DefaultBall, Color.white, UiBuilder.Top, new Vector2(300f, -210f), new Vector2(120f, 120f));
-        ball.raycastTarget = false;
-        var title = UiBuilder.Label("Title", parent, "Swooshly", 150, Color.white, UiBuilder.Top, new Vector2(-40f, -250f), new Vector2(900f, 200f));
+        var title = UiBuilder.Label("Title", parent, "Swooshly", 150, Color.white, UiBuilder.Top, new Vector2(0f, -250f), new Vector2(900f, 200f));
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         var outline = title.gameObject.AddComponent<Outline>();
         outline.effectColor = UiTheme.Primary;
@@ -100,7 +98,7 @@ public static class MainPageLayout
 
         page.debugButton.SetActive(false);
 
-        var face = UiBuilder.Panel("DebugPanel", parent, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 40f), new Vector2(900f, 720f));
+        var face = UiBuilder.Panel("DebugPanel", parent, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 40f), new Vector2(900f, 800f));
         page.debugPanel = face.transform.parent!.gameObject;
         UiBuilder.Label("Title", face.transform, "Debug", UiTheme.HeadingSize, UiTheme.Ink, UiBuilder.Top, new Vector2(0f, -70f), new Vector2(700f, 90f));
         UiBuilder.Label("ColourCaption", face.transform, "Background colour (0-255)", UiTheme.SmallSize, UiTheme.InkSoft, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(800f, 60f));
@@ -108,21 +106,21 @@ public static class MainPageLayout
         page.g = Field(face.transform, "G", 0f, page);
         page.b = Field(face.transform, "B", 250f, page);
 
-        Small(face.transform, "UnlockAllButton", "Unlock all", UiTheme.Primary, new Vector2(-205f, -40f), page.OnDebugUnlockAllLevels);
-        Small(face.transform, "TestPopupButton", "Test popup", UiTheme.Secondary, new Vector2(205f, -40f), page.TestPopup);
+        Small(face.transform, "UnlockAllButton", "Unlock all", UiTheme.Primary, new Vector2(-205f, -20f), page.OnDebugUnlockAllLevels);
+        Small(face.transform, "TestPopupButton", "Test popup", UiTheme.Secondary, new Vector2(205f, -20f), page.TestPopup);
         for (var i = 0; i < 3; i++)
         {
             var track = i;
-            Small(face.transform, "Music" + (i + 1), "Music " + (i + 1), UiTheme.Success, new Vector2(-280f + (280f * i), -190f), () => page.TestAudio(track), 250f);
+            Small(face.transform, "Music" + (i + 1), "Music " + (i + 1), UiTheme.Success, new Vector2(-280f + (280f * i), -150f), () => page.TestAudio(track), 250f);
         }
 
-        Small(face.transform, "CloseDebugButton", "Close", UiTheme.Neutral, new Vector2(0f, -300f), page.OnDebugButton);
+        Small(face.transform, "CloseDebugButton", "Close", UiTheme.Neutral, new Vector2(0f, -280f), page.OnDebugButton);
         page.debugPanel.SetActive(false);
     }
 
     private static InputField Field(Transform parent, string name, float x, MainPage page)
     {
-        var box = UiBuilder.Image(name, parent, UiSprites.Panel(24f), UiTheme.PaperShade, UiBuilder.Center, new Vector2(x, 120f), new Vector2(210f, 100f));
+        var box = UiBuilder.Image(name, parent, UiSprites.Panel(24f), UiTheme.PaperShade, UiBuilder.Center, new Vector2(x, 140f), new Vector2(210f, 100f));
         var text = UiBuilder.Label("Text", box.transform, string.Empty, UiTheme.BodySize, UiTheme.Ink, UiBuilder.Center, Vector2.Zero, new Vector2(190f, 90f));
         var hint = UiBuilder.Label("Placeholder", box.transform, name, UiTheme.BodySize, UiTheme.Neutral, UiBuilder.Center, Vector2.Zero, new Vector2(190f, 90f));
         var field = box.gameObject.AddComponent<InputField>();
