@@ -43,7 +43,7 @@ public static class InGamePageLayout
         page.cohortCurrentScore.gameObject.SetActive(false);
 
         page.uiCoins = Coins(c);
-        page.pauseButton = UiBuilder.IconButton("PauseButton", c, PauseIcon(), UiTheme.Ink.WithAlpha(0.55f), UiBuilder.TopLeft, new Vector2(110f, -110f), 130f, page.OnPauseGame);
+        page.pauseButton = UiBuilder.IconButton("PauseButton", c, PauseIcon(), UiTheme.Ink.WithAlpha(0.55f), UiBuilder.TopLeft, new Vector2(110f, -110f), 130f, PlayButtonSound, page.OnPauseGame);
 
         var bar = UiBuilder.Image("TimeBarBg", c, UiSprites.Button(56f), UiTheme.Ink.WithAlpha(0.5f), UiBuilder.Top, new Vector2(0f, -430f), new Vector2(660f, 56f));
         bar.raycastTarget = false;
