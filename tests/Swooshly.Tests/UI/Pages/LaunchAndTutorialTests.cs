@@ -51,6 +51,23 @@ public sealed class LaunchAndTutorialTests
         Assert.Null(h.Game.currentLevel);
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    public void The_share_button_shows_from_the_fifth_launch_on_odd_launches_only(int launch, bool shows)
+    {
+        var store = new MemoryPreferenceStore();
+        new GameHarness(store: store).Dispose();
+        store.SetInt("TotalLogin", launch - 1);
+
+        using var h = new GameHarness(store: store);
+        h.RunUntilMainPage();
+        Assert.Equal(launch, h.Game.userData.TotalLogin);
+        Assert.Equal(shows, Shows(h, "ShareButton"));
+    }
+
     [Fact]
     public void A_player_who_played_the_tutorial_goes_from_play_to_the_main_endless_run()
     {
