@@ -505,16 +505,19 @@ public class GameManager : Behaviour
             BestScore = score;
         }
 
-        // The page manager opens the game-over page here (MenuPages.GameOverPage).
+        UIManager.Instance?.ChangePage(MenuPages.GameOverPage);
     }
 
     private void OfferContinue()
     {
         fromCheckpoint = true;
 
-        // The page manager opens the continue popup here: accept puts the ball back at the
-        // checkpoint (PlayerManager.ResetPlayerFromCheckpoint), decline runs GameOver, and a tap
-        // lets the waiting ball go (PlayerManager.ExitIdleState).
+        // Accept puts the ball back at the checkpoint, decline ends the run, and a tap lets the waiting ball go.
+        var players = playerManager;
+        UIManager.Instance?.OpenCheckpointContinuePopup(
+            players is null ? null : players.ResetPlayerFromCheckpoint,
+            GameOver,
+            players is null ? null : players.ExitIdleState);
     }
 
     // ------------------------------------------------------------------ coins, characters, settings

@@ -4,6 +4,7 @@ using Swooshly.Engine.Input;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
 using Swooshly.Stage;
+using Swooshly.UI.EndOfRun;
 using Swooshly.UI.Popups;
 
 namespace Swooshly.UI.Pages;
@@ -34,8 +35,9 @@ public class UIManager : Behaviour
     public InformationPopup? informationPopup;
     public ConfirmationPopup? confPopup;
 
-    // The sound, continue, review, notification, next-star and privacy popups join here with
-    // their own classes, together with their openers.
+    // The sound, review, notification, next-star and privacy popups join here with their own
+    // classes, together with their openers.
+    public ContinueCheckPopup? continuePopup;
     public InvitePopup? invitePopup;
     public FetchPopup? fetchPopup;
 
@@ -48,8 +50,8 @@ public class UIManager : Behaviour
     /// <summary>The one page manager, or none.</summary>
     public static UIManager? Instance => IsAlive(instance) ? instance : null;
 
-    /// <summary>Whether the checkpoint-continue popup is up; there is none until that popup exists.</summary>
-    public bool IsContinuePopupAvtive => false;
+    /// <summary>Whether the checkpoint-continue popup is up, in any of its states.</summary>
+    public bool IsContinuePopupAvtive => continuePopup is not null && IsAlive(continuePopup) && continuePopup.isInContinue;
 
     /// <summary>Forgets the instance (each test builds its own scene on a fresh engine).</summary>
     internal static void ResetForTests() => instance = null;
@@ -168,6 +170,7 @@ public class UIManager : Behaviour
         yield return confPopup;
         yield return invitePopup;
         yield return fetchPopup;
+        yield return continuePopup;
     }
 
     // ------------------------------------------------------------------ popups
@@ -197,6 +200,9 @@ public class UIManager : Behaviour
     public void CloseFetchPopup() => fetchPopup?.ClosePopup();
 
     public void OpenInvitePopup() => invitePopup?.Open();
+
+    public void OpenCheckpointContinuePopup(OnOk? _onOk, OnCancel? _onCancel, OnOk? _onTap) =>
+        continuePopup?.OpenPopup(_onOk, _onCancel, _onTap);
 
     public void Flash() => cameraFlash?.Flash();
 
