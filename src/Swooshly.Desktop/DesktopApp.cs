@@ -69,7 +69,7 @@ public static class DesktopApp
             return Bench.RenderBenchmark.Run(host, seconds, Console.Out);
         }
 
-        host.LoadScene(StartupScene.Create(options));
+        host.LoadScene(StartupScene.Create(options, host.captures));
         return host.Run();
     }
 

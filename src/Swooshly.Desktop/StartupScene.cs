@@ -9,7 +9,7 @@ namespace Swooshly.Desktop;
 /// <summary>The one place that picks the scene the executable starts with: the game, or the level test scene.</summary>
 public static class StartupScene
 {
-    public static SceneRecipe Create(DesktopOptions? options = null)
+    public static SceneRecipe Create(DesktopOptions? options = null, IScreenCapture? captures = null)
     {
         if (options is { demo: true })
         {
@@ -30,6 +30,7 @@ public static class StartupScene
                 reachability = options is { offline: true } ? new ScriptedReachability { online = false } : null,
                 urlOpener = new SystemUrlOpener(),
                 debug = options is { debug: true },
+                share = new DesktopShare(captures ?? new HeadlessScreenCapture(), dataFolder: context.Application.dataPath),
             }).Build(context));
     }
 }

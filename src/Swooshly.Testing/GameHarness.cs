@@ -36,7 +36,7 @@ public sealed class GameHarness : IDisposable
         Host = new HeadlessHost(new EngineOptions { preferences = Store, seed = seed });
         Host.Context.Log.Observed += (_, line) => Logs.Add(line);
         Record();
-        Recipe = new GameScene(new GameSceneServices { clock = Clock, analytics = Analytics, reachability = Reachability });
+        Recipe = new GameScene(new GameSceneServices { clock = Clock, analytics = Analytics, reachability = Reachability, rewardedVideo = Video, banner = Banners, share = Share });
         Host.LoadScene(Recipe);
         if (GameManager.Instance is not { } game)
         {
@@ -77,6 +77,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>The page object of <paramref name="page"/>.</summary>
     public T Page<T>(MenuPages page)
         where T : AbstractMenuPage => (T)(Ui.menuPages[(int)page] ?? throw new InvalidOperationException($"no page for {page}"));
+
+    /// <summary>The rewarded videos: ready, and watched to the end unless the test says otherwise.</summary>
+    public ScriptedRewardedVideo Video { get; } = new();
+
+    public RecordingBanner Banners { get; } = new();
+
+    public RecordingShare Share { get; } = new();
 
     public List<string> Logs { get; } = [];
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Swooshly.Platform;
 using Swooshly.Desktop.Audio;
 using Swooshly.Desktop.CommandLine;
 using Swooshly.Desktop.Input;
@@ -39,6 +40,9 @@ public sealed class RaylibHost : IDisposable
     }
 
     public EngineContext Context => context;
+
+    /// <summary>Screen pictures the game asked for (sharing); answered after each frame is drawn.</summary>
+    public ScreenCaptureQueue captures { get; } = new();
 
     /// <summary>Opens the window; false (with a message on standard error) when there is no display.</summary>
     public bool Open()
@@ -190,6 +194,11 @@ public sealed class RaylibHost : IDisposable
         var started = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer!.Draw(context, playArea);
+        if (captures.hasRequests)
+        {
+            captures.Fulfil(() => ScreenshotWriter.Grab(playArea));
+        }
+
         if (scripted is not null)
         {
             foreach (var path in scripted.screenshots)

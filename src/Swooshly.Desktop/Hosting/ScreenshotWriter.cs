@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swooshly.Platform;
 
 namespace Swooshly.Desktop.Hosting;
 
@@ -58,6 +59,33 @@ internal static class ScreenshotWriter
         {
             Console.Error.WriteLine($"swooshly: {e.Message}");
             return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The play area of the frame being drawn as a picture; call like <see cref="Write"/>.</summary>
+    public static unsafe ScreenImage? Grab(PlayArea area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0 || area.width <= 0 || area.height <= 0)
+            {
+                return null;
+            }
+
+            // On a high-density screen the framebuffer has more pixels than the window has points.
+            var sx = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+            var sy = image.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
+            Raylib.ImageCrop(ref image, new Rectangle(area.x * sx, area.y * sy, area.width * sx, area.height * sy));
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return new ScreenImage(image.Width, image.Height, rgba);
         }
         finally
         {

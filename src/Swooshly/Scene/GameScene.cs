@@ -63,6 +63,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         };
         game.cohortList.AddRange(GameCohorts.List(characters));
         new GameObject("GameManager").AddComponent(game);
+        game.adsManager = new GameObject("AdsManager").AddComponent(new AdsManager { rewardedVideo = services.rewardedVideo, bannerService = services.banner });
 
         BuildCourseTop();
         var camera = BuildCamera(out var follow, out var shake);

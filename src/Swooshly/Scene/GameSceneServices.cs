@@ -21,4 +21,13 @@ public sealed record GameSceneServices
 
     /// <summary>Shows the main page's debug button.</summary>
     public bool debug { get; init; }
+
+    /// <summary>The rewarded videos; none: the desktop's own short videos.</summary>
+    public IRewardedVideoService? rewardedVideo { get; init; }
+
+    /// <summary>The banner service; none: the desktop's house banner.</summary>
+    public IBannerService? banner { get; init; }
+
+    /// <summary>The share sheet of the game-over page; none: sharing saves nothing.</summary>
+    public IShareService? share { get; init; }
 }
