@@ -29,6 +29,7 @@ public sealed class GameHarness : IDisposable
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
+        Services.AdsManager.ResetForTests();
         UIManager.ResetForTests();
         PlayerManager.isPlayerDead = true;
         Store = store ?? new MemoryPreferenceStore();
@@ -249,6 +250,7 @@ public sealed class GameHarness : IDisposable
         Host.Dispose();
         EventManager.ResetForTests();
         GameManager.ResetForTests();
+        Services.AdsManager.ResetForTests();
         UIManager.ResetForTests();
     }
 

@@ -73,7 +73,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
 
         game.network = new GameObject("NetworkAvailable").AddComponent(new NetworkAvailable { reachability = services.reachability });
         var menu = MenuLayout.Build(services.urlOpener);
-        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio);
+        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share);
     }
 
     /// <summary>

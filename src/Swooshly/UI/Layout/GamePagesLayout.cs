@@ -1,5 +1,7 @@
 using Swooshly.Engine.Audio;
+using Swooshly.Platform;
 using Swooshly.Services;
+using Swooshly.UI.EndOfRun;
 
 namespace Swooshly.UI.Layout;
 
@@ -10,7 +12,7 @@ namespace Swooshly.UI.Layout;
 public static class GamePagesLayout
 {
     /// <param name="audio">Mutes and unmutes the in-game page's new-best sound with the other effects.</param>
-    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null)
+    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null)
     {
         MainPageLayout.Add(menu, activateDebug);
         var inGame = InGamePageLayout.Add(menu, bestScoreSounds);
@@ -21,5 +23,7 @@ public static class GamePagesLayout
 
         TutorialPageLayout.Add(menu);
         LoadingScreenLayout.Add(menu);
+        EndOfRunLayout.AddGameOverPage(menu, share);
+        EndOfRunLayout.AddContinuePopup(menu);
     }
 }

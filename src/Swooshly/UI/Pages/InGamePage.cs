@@ -518,7 +518,7 @@ public class InGamePage : AbstractMenuPage
     private void DeclineUnseenOffer()
     {
         if (GameManager.Instance is { fromCheckpoint: true, currentLevel: not null } game
-            && UIManager.Instance is { currentPageIndex: (int)MenuPages.InGamePage })
+            && UIManager.Instance is { currentPageIndex: (int)MenuPages.InGamePage, continuePopup: null })
         {
             game.GameOver();
         }
