@@ -73,9 +73,11 @@ public sealed class GameSceneTests
         Assert.Equal(1, h.Count("onPlayerDeath"));
         Assert.Equal(1, h.Game.userData.TotalGamesPlayed);
 
-        // Until the game-over page exists a lost run returns to the main page, whose play button starts the next.
+        // The lost run opens the game-over page, whose replay button starts the next.
+        h.RunUntil(() => h.Ui is { currentPageIndex: (int)MenuPages.GameOverPage, currentPage.inAnimation: false }, 2, "the game-over page");
         h.ClearEvents();
-        h.RunUntilPlaying(5);
+        h.Click("RefreshButton");
+        h.RunUntil(() => !PlayerManager.isPlayerDead, 2, "the next run");
         Assert.Contains(h.Events, e => e.name == "onStartGame");
     }
 

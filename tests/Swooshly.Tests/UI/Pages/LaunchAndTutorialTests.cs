@@ -111,9 +111,11 @@ public sealed class LaunchAndTutorialTests
         Assert.False(h.DefaultBall.inIdleState);
         Assert.False(PlayerManager.isPlayerDead);
 
-        // Losing: the continue offer nobody can see yet is declined and the lose step shows the score.
+        // Losing: the tutorial's continue offer is declined and the lose step shows the score.
         EventManager.Instance.SendPlayerCoinEvent(2);
         EventManager.Instance.SendPlayerDeathEvent();
+        h.RunUntil(() => h.Ui.IsContinuePopupAvtive, 2, "the continue offer");
+        h.Click("NoThanksButton");
         h.RunUntil(() => h.Ui.currentPageIndex == (int)MenuPages.TutorialPage, 4, "the lose step");
         Assert.Equal(1, tutorial.TutorialState);
         Assert.True(tutorial.losePage.activeSelf);
