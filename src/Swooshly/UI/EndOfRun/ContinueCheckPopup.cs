@@ -53,6 +53,10 @@ public class ContinueCheckPopup : MenuPopup
     /// <summary>The offer itself shows (not yet the tap text).</summary>
     public bool IsActive => popupContainer is not null && popupContainer.activeInHierarchy;
 
+    protected internal override void Awake() => EventManager.Instance.onGameEnded.Add(this, OnRunEnded);
+
+    protected internal override void OnDestroy() => EventManager.Instance.onGameEnded.Remove(this, OnRunEnded);
+
     public void OpenPopup(OnOk? _onOk, OnCancel? _onCancel, OnOk? _onTap)
     {
         onOkContinue = _onOk;
@@ -170,6 +174,15 @@ public class ContinueCheckPopup : MenuPopup
 
         CancelPopup();
         Log.Info("Close din update");
+    }
+
+    /// <summary>A run that ends some other way (the waiting ball died) takes its offer or tap text with it.</summary>
+    private void OnRunEnded()
+    {
+        if (isOpen)
+        {
+            ClosePopup();
+        }
     }
 
     private IEnumerator LockButton()

@@ -149,6 +149,22 @@ public sealed class ContinueFromCheckpointTests
     }
 
     [Fact]
+    public void AWaitingBallThatDies_EndsTheRun_AndTakesTheTapTextWithIt()
+    {
+        using var h = Playing();
+        var popup = DieAndOffer(h);
+        h.Click("WatchVideoButton");
+        Assert.True(popup.uiTapText!.activeInHierarchy);
+
+        EventManager.Instance.SendPlayerDeathEvent();
+        h.Wait(1.1);
+
+        Assert.Equal(1, h.Count("onGameEnded"));
+        RunUntilGameOver(h);
+        Assert.False(popup.isInContinue);
+    }
+
+    [Fact]
     public void AScoreBelowTwo_EndsTheRunWithoutTheOffer()
     {
         using var h = Playing();
