@@ -23,6 +23,9 @@ public abstract class BasePlayer : Behaviour
             ?? throw new InvalidOperationException($"Ball variant '{name}' has no Rigidbody2D on its object");
     }
 
+    /// <summary>Whether the ball floats still, waiting for a release (at a checkpoint or in the tutorial).</summary>
+    public virtual bool isWaiting => false;
+
     public abstract void ActivatePlayer();
 
     public abstract void DeactivatePlayer();

@@ -155,7 +155,9 @@ public class CollisionTrigger : Behaviour
             CountWallHit();
         }
 
-        if (tag == "obstacle" && !PlayerManager.isPlayerDead)
+        // A ball waiting at its checkpoint keeps the x where it died, so it may float against the
+        // obstacle that killed it; it only becomes mortal again once the player releases it.
+        if (tag == "obstacle" && !PlayerManager.isPlayerDead && !IsWaiting())
         {
             EventManager.Instance.SendPlayerDeathEvent();
             if (game is not null)
@@ -180,6 +182,8 @@ public class CollisionTrigger : Behaviour
             Log.Info("Collision with wall");
         }
     }
+
+    private bool IsWaiting() => GetComponent<BasePlayer>() is { isWaiting: true };
 
     /// <summary>Kills the ball once it has stayed in the three-point zone for the game's death time.</summary>
     public void CheckForDeath()

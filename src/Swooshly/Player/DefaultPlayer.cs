@@ -43,6 +43,8 @@ public class DefaultPlayer : BasePlayer
     /// <summary>The ball waits: taps do not move it.</summary>
     public bool inIdleState;
 
+    public override bool isWaiting => inIdleState;
+
     /// <summary>The ball's position at the end of the previous frame.</summary>
     public Vector2 lastPosition;
 

@@ -39,6 +39,31 @@ public sealed class CollisionTriggerTests
         Assert.Contains("death", s.Visual.Calls);
     }
 
+    [Fact]
+    public void ABallWaitingAtItsCheckpoint_SurvivesTheObstacleItFloatsAgainst_UntilReleased()
+    {
+        using var s = new BallScene();
+        s.Start(BallScene.Run());
+        var layer = BallScene.Layer("Layer2", 0f, 10f);
+        BallScene.Box("obstacle", new Vector2(0f, 0f), Vector2.One, parent: layer.transform);
+        s.Host.Frame();
+        s.Bus.SendPlayerDeathEvent();
+        s.Game!.deathLayer = layer;
+        s.Manager.ResetPlayerFromCheckpoint();
+        s.Events.Clear();
+
+        Touch(s, new Vector2(0f, 0.6f));
+        s.Host.RunFrames(3);
+        Assert.DoesNotContain("death", s.Events);
+        Assert.False(PlayerManager.isPlayerDead);
+
+        s.Manager.ExitIdleState();
+        s.Host.RunFrames(30);
+        Touch(s, new Vector2(0f, 0.6f));
+        s.Host.RunFrames(3);
+        Assert.Contains("death", s.Events);
+    }
+
     [Theory]
     [InlineData(0.03, 1)]
     [InlineData(0.06, 2)]
