@@ -22,6 +22,8 @@ internal sealed class FrameStats
         count++;
     }
 
+    public int Count => count;
+
     public double Median => Percentile(0.5);
 
     public double P99 => Percentile(0.99);

@@ -1,6 +1,6 @@
 namespace Swooshly.Bench;
 
-/// <summary>Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c>.</summary>
+/// <summary>Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c> or <c>-- endless [frames [seed]]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,8 +13,11 @@ public static class Program
             case "engine":
                 EngineBench.Run(frames);
                 return 0;
+            case "endless":
+                EndlessBench.Run(args.Length > 1 ? frames : 36_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);
+                return 0;
             default:
-                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames]");
+                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]]");
                 return 2;
         }
     }

@@ -19,7 +19,8 @@ namespace Swooshly.Testing;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    private readonly List<BusEvent> events = [];
+    // Roomy from the start, so recording does not show up in a long run's allocations.
+    private readonly List<BusEvent> events = new(16384);
     private bool tapQueued;
 
     /// <param name="seed">Seeds the engine's randomness (cohort draw, endless layers).</param>
@@ -86,7 +87,7 @@ public sealed class GameHarness : IDisposable
 
     public RecordingShare Share { get; } = new();
 
-    public List<string> Logs { get; } = [];
+    public List<string> Logs { get; } = new(16384);
 
     /// <summary>The bus events in the order they were sent.</summary>
     public IReadOnlyList<BusEvent> Events => events;
@@ -114,6 +115,9 @@ public sealed class GameHarness : IDisposable
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Called in each frame's draw phase, as a window would draw (benchmarks collect the draw lists here).</summary>
+    public Action<EngineContext>? Draw { get; set; }
+
     public void ClearEvents() => events.Clear();
 
     public int Count(string eventName) => events.Count(e => e.name == eventName);
@@ -127,7 +131,7 @@ public sealed class GameHarness : IDisposable
             PushTap();
         }
 
-        Host.Frame();
+        Context.Loop.RunFrame(HeadlessHost.FrameSeconds, Draw);
         FrameCount++;
     }
 

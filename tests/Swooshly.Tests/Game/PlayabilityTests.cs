@@ -13,8 +13,11 @@ public sealed class PlayabilityTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(-1, 1)]
+    [InlineData(-1, 4)]
     [InlineData(0, 2)]
+    [InlineData(0, 5)]
     [InlineData(1, 3)]
+    [InlineData(1, 6)]
     public void TheBotPassesTheFirstTwentyLayersOfEachMainCourse_ScoringTenBasketsWithoutDying(int cohort, int seed)
     {
         using var h = new GameHarness(seed, cohort: cohort);
