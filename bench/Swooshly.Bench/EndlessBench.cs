@@ -56,8 +56,24 @@ internal static class EndlessBench
         var gcBefore = GC.CollectionCount(0);
         var botTicks = 0L;
         var trace = Environment.GetEnvironmentVariable("BENCH_TRACE") is null ? null : new Dictionary<long, int>();
+        var deadFrames = 0;
         for (var i = 0; i < frames; i++)
         {
+            // After a death the player declines the continue offer and plays again from the game-over page.
+            deadFrames = Player.PlayerManager.isPlayerDead ? deadFrames + 1 : 0;
+            if (deadFrames > 180)
+            {
+                deadFrames = 0;
+                foreach (var button in (ReadOnlySpan<string>)["NoThanksButton", "RefreshButton"])
+                {
+                    if (context.Ui.Find(button) is not null)
+                    {
+                        harness.Click(button);
+                        break;
+                    }
+                }
+            }
+
             var b0 = Stopwatch.GetTimestamp();
             bot.Decide();
             botTicks += Stopwatch.GetTimestamp() - b0;

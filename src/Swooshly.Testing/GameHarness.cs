@@ -216,7 +216,6 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    /// <summary>Runs until the run has started and the ball is in play.</summary>
     /// <summary>
     /// Runs until the run has started and the ball is in play; from the loading screen or the main
     /// page it plays through the pages as a player would: past the loading screen, then play.

@@ -53,6 +53,13 @@ public sealed class CourseContentTests
                 var bounds = collider.bounds;
                 Assert.True(bounds.yMin >= -template.LayerSize / 2f - 0.5f && bounds.yMax <= template.LayerSize / 2f + 0.5f, $"{template.name}: {collider.name} sticks out of the layer");
 
+                // A continued ball waits four units below the layer's top: nothing but walls and zones may be there.
+                var line = (template.LayerSize / 2f) - 4f;
+                if (!collider.CompareTag("Wall") && !collider.CompareTag("DoubleTap") && !collider.CompareTag("ThreePointLimit") && collider.GetComponent<Engine.Animation.Animation>() is not { clip.name: "Move" })
+                {
+                    Assert.False(bounds.yMin < line + 0.5f && bounds.yMax > line - 0.5f, $"{template.name}: {collider.name} is on the checkpoint line");
+                }
+
                 // Whatever moves does so on a kinematic body, so it pushes the ball rather than teleporting.
                 if (collider.GetComponent<Engine.Animation.Animation>() is { clip.name: "Move" })
                 {
