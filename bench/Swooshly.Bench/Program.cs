@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Swooshly.Bench;
 
 /// <summary>Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c> or <c>-- endless [frames [seed]]</c>.</summary>
@@ -13,11 +15,14 @@ public static class Program
             case "engine":
                 EngineBench.Run(frames);
                 return 0;
+            case "script":
+                BotScript.Run(frames, args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out var seconds) ? seconds : 40, [.. args.Skip(3).Select(a => double.Parse(a, CultureInfo.InvariantCulture))]);
+                return 0;
             case "endless":
                 EndlessBench.Run(args.Length > 1 ? frames : 36_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]]");
+                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]]");
                 return 2;
         }
     }

@@ -81,6 +81,19 @@ public sealed class GameSceneTests
         Assert.Contains(h.Events, e => e.name == "onStartGame");
     }
 
+    [Fact]
+    public void A_ball_flying_through_a_course_star_picks_it_up_and_the_star_pops_and_goes()
+    {
+        using var h = new GameHarness(5);
+        h.RunUntilPlaying();
+        var star = h.Loader.instantiatedObjects.Select(l => l.GetComponentInChildren<StarScript>()).First(s => s is not null)!;
+        Drop(h, star.transform.position + new Vector3(0f, 1.2f, 0f));
+
+        h.RunUntil(() => star.col is { enabled: false }, 2, "the pick-up");
+        Assert.True(star.collectAnimation!.isPlaying);
+        h.RunUntil(() => star.isDestroyed, 1, "the star to go once its pop has played");
+    }
+
     private static Text ScoreText(GameHarness h) => h.Context.Ui.Find("ScoreText")!.GetComponent<Text>()!;
 
     private static BasketScript FirstBasket(GameHarness h) =>

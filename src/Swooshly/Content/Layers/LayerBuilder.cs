@@ -26,6 +26,7 @@ public static class LayerBuilder
     public const string BasketName = "Basket";
     public const string RimName = "Rim";
     public const string RimPassClip = "RimPass";
+    public const string StarCollectClip = "StarCollect";
 
     /// <summary>Width of a basket's rim, end to end; the ball (one unit across) passes between the ends.</summary>
     public const float BasketWidth = 2.4f;
@@ -259,7 +260,16 @@ public static class LayerBuilder
         twinkle.SetCurve(string.Empty, AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline((0f, -12f), (0.8f, 12f), (1.6f, -12f)));
         var animation = go.AddComponent<Engine.Animation.Animation>();
         animation.clip = twinkle;
-        go.AddComponent(new StarScript { col = circle });
+
+        // Picked up: a pop, then gone.
+        var collect = new AnimationClip(StarCollectClip) { wrapMode = WrapMode.Once };
+        collect.SetCurve(string.Empty, AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 1f), (0.1f, 1.6f), (0.3f, 0f)));
+        var popAnimation = go.AddComponent<Engine.Animation.Animation>();
+        popAnimation.playAutomatically = false;
+        popAnimation.AddClip(collect);
+        popAnimation.clip = collect;
+        var star = go.AddComponent(new StarScript { col = circle, collectAnimation = popAnimation });
+        go.AddComponent(new StarPickup { star = star });
     }
 
     /// <summary>Moving and turning elements ride a kinematic body that follows their animated transform.</summary>
