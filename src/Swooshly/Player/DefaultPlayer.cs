@@ -118,6 +118,12 @@ public class DefaultPlayer : BasePlayer
         {
             rb.constraints = RigidbodyConstraints2D.FreezeAll;
         }
+        else if (rb.constraints is RigidbodyConstraints2D.FreezeAll or RigidbodyConstraints2D.FreezePositionX)
+        {
+            // The tutorial's freeze outlives the tutorial on a reused ball: the first run after it
+            // would only move up and down. Give the ball back its sideways motion.
+            rb.constraints = RigidbodyConstraints2D.None;
+        }
 
         rb.gravityScale = ingameGravityScale;
         inIdleState = false;

@@ -170,6 +170,24 @@ public sealed class DefaultPlayerTests
     }
 
     [Fact]
+    public void AfterTheTutorial_TheNextRunKicksSidewaysAgain()
+    {
+        using var s = new BallScene();
+        s.Game!.userData.PlayedTutorial = false;
+        s.Start(BallScene.Run());
+        s.Player.OnTap();
+        Assert.Equal(RigidbodyConstraints2D.FreezePositionX, s.Ball.rb.constraints);
+
+        s.Game.userData.PlayedTutorial = true;
+        s.Start(BallScene.Run());
+        s.Player.OnTap();
+        s.Host.Frame();
+
+        Assert.Equal(RigidbodyConstraints2D.None, s.Ball.rb.constraints);
+        Assert.NotEqual(0f, s.Ball.rb.velocity.X);
+    }
+
+    [Fact]
     public void ThreePointRun_AJumpInsideTheZoneMayNotScoreAndSaysSo_OneOutsideMay()
     {
         using var s = new BallScene();
