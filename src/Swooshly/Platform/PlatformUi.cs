@@ -2,6 +2,7 @@ using System.Numerics;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
+using Swooshly.UI.Layout;
 
 namespace Swooshly.Platform;
 
@@ -20,22 +21,11 @@ internal static class PlatformUi
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
         Rect(name, parent, anchor, anchor, pivot, position, size);
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, new RectTransform());
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiBuilder.Rect(name, parent, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>A rectangle covering its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent) =>
-        Rect(name, parent, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+    public static RectTransform Stretch(string name, Transform parent) => UiBuilder.Stretch(name, parent);
 
     public static Image Image(RectTransform rt, Engine.Rendering.Sprite? sprite, Color color, bool catchesPointer = false)
     {

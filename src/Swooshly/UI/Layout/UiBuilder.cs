@@ -20,32 +20,26 @@ public static class UiBuilder
     public static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>A rectangle anchored at one point of its parent.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Rect(name, parent, anchor, anchor, Center, position, size);
+
+    /// <summary>A rectangle with its own anchors and pivot.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name, new RectTransform());
         var rt = (RectTransform)go.transform;
         rt.SetParent(parent, false);
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = Center;
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
         rt.anchoredPosition = position;
         rt.sizeDelta = size;
         return rt;
     }
 
     /// <summary>A rectangle covering its parent, less <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Stretch(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, new RectTransform());
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = Center;
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(-2f * inset, -2f * inset);
-        return rt;
-    }
+    public static RectTransform Stretch(string name, Transform parent, float inset = 0f) =>
+        Rect(name, parent, Vector2.Zero, Vector2.One, Center, Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
 
     public static Image Image(string name, Transform parent, Sprite? sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
