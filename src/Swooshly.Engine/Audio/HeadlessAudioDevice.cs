@@ -10,6 +10,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> ended = [];
+
+    // Ended voices' records, reused so starting a sound allocates nothing once warm.
+    private readonly Stack<Voice> spare = [];
     private int nextVoice = 1;
 
     /// <summary>Voices playing now (tests and benchmarks read it).</summary>
@@ -19,7 +22,11 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         var id = nextVoice++;
-        voices[id] = new Voice { clip = clip, settings = settings };
+        var v = spare.TryPop(out var old) ? old : new Voice();
+        v.clip = clip;
+        v.settings = settings;
+        v.time = 0f;
+        voices[id] = v;
         return id;
     }
 
@@ -31,7 +38,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         }
     }
 
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice) => Release(voice);
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
@@ -66,15 +73,24 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
         foreach (var id in ended)
         {
-            voices.Remove(id);
+            Release(id);
         }
 
         ended.Clear();
     }
 
+    private void Release(int voice)
+    {
+        if (voices.Remove(voice, out var v))
+        {
+            v.clip = null!;
+            spare.Push(v);
+        }
+    }
+
     private sealed class Voice
     {
-        public required AudioClip clip;
+        public AudioClip clip = null!;
         public AudioVoiceSettings settings;
         public float time;
     }

@@ -26,4 +26,17 @@ public sealed class CircleCollider2D : Collider2D
         var r = MathF.Max(radiusValue * MaxScale(map), 0.001f);
         into.Add(new CircleShape(r, 1f) { Position = Map(offset, map) });
     }
+
+    // A pulsing or turning circle changes its map every frame: resize its shape in place.
+    internal override bool Reshape(in Matrix3x2 map)
+    {
+        if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape shape)
+        {
+            return false;
+        }
+
+        shape.Radius = MathF.Max(radiusValue * MaxScale(map), 0.001f);
+        shape.Position = Map(offset, map);
+        return true;
+    }
 }

@@ -233,6 +233,12 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>
+    /// Fits the built shapes to a new map without making new ones; false when the collider
+    /// cannot, and is built again instead.
+    /// </summary>
+    internal virtual bool Reshape(in Matrix3x2 map) => false;
+
     /// <summary>The scale a map applies along each axis (for radii).</summary>
     internal static float MaxScale(in Matrix3x2 map) =>
         MathF.Max(MathF.Sqrt((map.M11 * map.M11) + (map.M12 * map.M12)), MathF.Sqrt((map.M21 * map.M21) + (map.M22 * map.M22)));

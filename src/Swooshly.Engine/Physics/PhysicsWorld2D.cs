@@ -364,9 +364,17 @@ public sealed class PhysicsWorld2D
             var map = ShapeMap(t, pose);
             if (!AetherMath.Near(map, c.builtMap))
             {
-                c.shapeDirty = true;
-                Request(c);
-                continue;
+                if (!c.shapeDirty && c.Reshape(map))
+                {
+                    c.builtMap = map;
+                    Refit(c);
+                }
+                else
+                {
+                    c.shapeDirty = true;
+                    Request(c);
+                    continue;
+                }
             }
 
             if (c.ownBody is { } own)
@@ -377,6 +385,20 @@ public sealed class PhysicsWorld2D
                 WakeTouching(own);
             }
         }
+    }
+
+    /// <summary>A shape changed in place: its body's mass and broad-phase boxes follow, as after a rebuild.</summary>
+    private void Refit(Collider2D c)
+    {
+        var body = c.ownBody ?? c.builtOn!.body!;
+        if (c.builtOn is { } rb)
+        {
+            rb.massDirty = true;
+            touched.Add(rb);
+        }
+
+        var p = body.Position;
+        body.SetTransform(ref p, body.Rotation);
     }
 
     private static void WakeTouching(Body b)

@@ -497,9 +497,10 @@ public class InGamePage : AbstractMenuPage
 
     private static IEnumerator IdleAfter(Animation anim, string idle)
     {
+        var endOfFrame = new WaitForEndOfFrame();
         do
         {
-            yield return new WaitForEndOfFrame();
+            yield return endOfFrame;
         }
         while (anim.isPlaying);
 
