@@ -217,6 +217,55 @@ public sealed class BodyMotionTests
         Assert.True(bouncing.GetComponent<CountingReceiver>()!.count > 2);
     }
 
+    [Fact]
+    public void AGrowingCircleKeepsItsShapeReachesTheBallOnceAndAllocatesNothing()
+    {
+        using var s = new PhysicsScene();
+        var zone = new GameObject("Zone") { tag = "Finish" };
+        zone.transform.position = new Vector3(0f, 5f, 0f);
+        zone.AddComponent(new CircleCollider2D { radius = 0.5f, isTrigger = true });
+        var grower = zone.AddComponent(new Grower { rate = 1f });
+        var ball = s.Ball(new(2.5f, 5f));
+        ball.gravityScale = 0f;
+        var log = ball.gameObject.AddComponent<ContactRecorder>();
+        var physics = s.Host.Context.Physics;
+        s.Run(0.2f);
+
+        // Radius 0.7 to 1.2 of the 2 between the centres: resized every frame, touching nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var aether = physics.aetherAllocatedBytes;
+        for (var i = 0; i < 60; i++)
+        {
+            s.Host.Frame();
+        }
+
+        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.aetherAllocatedBytes - aether);
+        Assert.Equal(0, ours);
+        Assert.Empty(log.Calls);
+
+        s.RunUntil(() => log.Calls.Count > 0, 3, "the growing zone reaches the ball");
+        s.Run(1f);
+        Assert.Equal(1, log.Count("TriggerEnter Finish"));
+        Assert.Equal(0, log.Count("TriggerExit Finish"));
+        Assert.True(zone.GetComponent<CircleCollider2D>()!.OverlapPoint(new(2.2f, 5f)));
+
+        grower.rate = -1f;
+        s.RunUntil(() => log.Count("TriggerExit Finish") > 0, 3, "the shrinking zone lets the ball go");
+        Assert.Equal(1, log.Count("TriggerEnter Finish"));
+        Assert.Empty(s.Problems);
+    }
+
+    private sealed class Grower : Behaviour
+    {
+        public float rate;
+
+        protected internal override void Update()
+        {
+            var k = MathF.Max(0.2f, transform.localScale.X + (rate * Time.deltaTime));
+            transform.localScale = new Vector3(k, k, 1f);
+        }
+    }
+
     private sealed class TransformMover : Behaviour
     {
         public Vector2 velocity;
