@@ -16,8 +16,9 @@ internal static class AetherMath
     public static Matrix3x2 Pose(Vector2 position, float radians) =>
         Matrix3x2.CreateRotation(radians) * Matrix3x2.CreateTranslation(position);
 
-    public static bool Near(in Matrix3x2 a, in Matrix3x2 b, float epsilon = 1e-4f) =>
+    /// <summary>Whether two maps agree: turn and scale within <paramref name="epsilon"/>, the offset within <paramref name="moveEpsilon"/>.</summary>
+    public static bool Near(in Matrix3x2 a, in Matrix3x2 b, float epsilon = 1e-4f, float moveEpsilon = 1e-4f) =>
         MathF.Abs(a.M11 - b.M11) < epsilon && MathF.Abs(a.M12 - b.M12) < epsilon &&
         MathF.Abs(a.M21 - b.M21) < epsilon && MathF.Abs(a.M22 - b.M22) < epsilon &&
-        MathF.Abs(a.M31 - b.M31) < epsilon && MathF.Abs(a.M32 - b.M32) < epsilon;
+        MathF.Abs(a.M31 - b.M31) < moveEpsilon && MathF.Abs(a.M32 - b.M32) < moveEpsilon;
 }

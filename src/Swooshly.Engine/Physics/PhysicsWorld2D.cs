@@ -362,7 +362,11 @@ public sealed class PhysicsWorld2D
             var owner = c.ownBody is not null ? t : c.builtOn!.transform;
             var pose = PoseOf(owner);
             var map = ShapeMap(t, pose);
-            if (!AetherMath.Near(map, c.builtMap))
+
+            // Far from the origin the map's offset carries the rounding of world positions (a
+            // float's step is 1.2e-4 past 1024): a few such steps are no move.
+            var slack = MathF.Max(1e-4f, 1e-6f * MathF.Max(MathF.Abs(pose.M31), MathF.Abs(pose.M32)));
+            if (!AetherMath.Near(map, c.builtMap, moveEpsilon: slack))
             {
                 if (!c.shapeDirty && c.Reshape(map))
                 {

@@ -255,6 +255,37 @@ public sealed class BodyMotionTests
         Assert.Empty(s.Problems);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1500f)]
+    [InlineData(3000f)]
+    public void ATurningKinematicBoxIsNotBuiltAgainAnywhereOnTheCourse(float y)
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box(new(0f, y), new(2.2f, 0.4f), kinematic: true);
+        box.gameObject.AddComponent(new Spinner { degreesPerSecond = 80f });
+        var physics = s.Host.Context.Physics;
+        s.Run(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var aether = physics.aetherAllocatedBytes;
+        for (var i = 0; i < 300; i++)
+        {
+            s.Host.Frame();
+        }
+
+        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.aetherAllocatedBytes - aether);
+        Assert.Equal(0, ours);
+        Assert.True(box.OverlapPoint(new Vector2(0f, y) + (1f * new Vector2(MathF.Cos(box.transform.rotation * MathF.PI / 180f), MathF.Sin(box.transform.rotation * MathF.PI / 180f)))));
+    }
+
+    private sealed class Spinner : Behaviour
+    {
+        public float degreesPerSecond;
+
+        protected internal override void Update() => transform.rotation += degreesPerSecond * Time.deltaTime;
+    }
+
     private sealed class Grower : Behaviour
     {
         public float rate;
