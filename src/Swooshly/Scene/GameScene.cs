@@ -51,7 +51,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.UseSounds(sounds);
 
-        var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources) });
+        var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources), distanceFromCharacterBottom = StreamAhead });
 
         var game = new GameManager
         {
@@ -83,6 +83,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
     internal static void BuildCourseTop()
     {
         var top = new GameObject("CourseTop");
+        var skin = top.AddComponent<CourseTopSkin>();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var wall = new GameObject("Wall") { tag = "Wall" };
@@ -92,6 +93,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
             picture.sprite = CourseArt.WallSprite(CoursePalette.Court);
             picture.size = new Vector2(0.6f, CourseTopHeight);
             picture.sortingOrder = 1;
+            skin.pictures.Add(picture);
             var box = wall.AddComponent<Engine.Physics.BoxCollider2D>();
             box.size = new Vector2(0.6f, CourseTopHeight);
             box.friction = 0.1f;
@@ -105,6 +107,13 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var cover = lid.AddComponent<Engine.Physics.BoxCollider2D>();
         cover.size = new Vector2(12.6f, 0.6f);
     }
+
+    /// <summary>
+    /// How far below the ball the course is kept made. The camera holds the ball 1 to 6 units above
+    /// its centre and shows 12 (12.6 on tall screens) below it, so the view's bottom edge can be 19
+    /// units under the ball: a shorter reach leaves the bottom of the screen without walls.
+    /// </summary>
+    public const int StreamAhead = 20;
 
     /// <summary>How far the walls above the course reach.</summary>
     public const float CourseTopHeight = 30f;
