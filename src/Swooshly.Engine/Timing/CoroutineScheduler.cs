@@ -108,7 +108,20 @@ public sealed class CoroutineScheduler
 
     internal void CancelInvokes(Behaviour owner, Action? action)
     {
-        calls.RemoveAll(c => ReferenceEquals(c.owner, owner) && (action is null || c.action == action));
+        // Every disable comes here: a loop, as RemoveAll's capturing predicate would allocate each time.
+        var kept = 0;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (ReferenceEquals(c.owner, owner) && (action is null || c.action == action))
+            {
+                continue;
+            }
+
+            calls[kept++] = c;
+        }
+
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     internal bool IsInvoking(Behaviour owner, Action? action)

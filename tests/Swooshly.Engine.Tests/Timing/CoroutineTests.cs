@@ -92,6 +92,34 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void Disabling_cancels_only_its_own_invokes_in_order_and_allocates_nothing()
+    {
+        var other = new GameObject("other").AddComponent<Runner>();
+        var fired = new List<string>();
+        Action a = () => fired.Add("a");
+        Action b = () => fired.Add("b");
+        Action c = () => fired.Add("c");
+        other.Invoke(a, 0.2f);
+        runner.Invoke(b, 0.3f);
+        other.Invoke(c, 0.4f);
+        other.InvokeRepeating(a, 0.5f, 10f);
+        other.CancelInvoke(a);
+        host.RunFrames(1);
+        var warm = new GameObject("warm").AddComponent<Runner>();
+        host.RunFrames(1);
+        warm.enabled = false;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.enabled = false;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.False(runner.IsInvoking());
+        host.RunSeconds(1.0);
+        Assert.Equal(["c"], fired);
+    }
+
+    [Fact]
     public void A_nested_iterator_runs_inside_and_the_outer_one_resumes_when_it_ends()
     {
         IEnumerator Outer()
