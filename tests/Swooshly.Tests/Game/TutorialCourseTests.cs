@@ -6,9 +6,10 @@ using Swooshly.UI.Pages;
 namespace Swooshly.Tests.Game;
 
 /// <summary>
-/// The tutorial course teaches the tap: its spike rows have a gap that slides to and fro, so a ball
-/// that only falls lands on spikes, while one kept up with taps until the gap passes under it gets
-/// to the finish. Played both with the ball's sideways kick and with the tutorial's freeze on it.
+/// The tutorial course teaches the tap: a spiked bar slides in and out of the middle of each spike
+/// row, so a ball that only falls mostly lands on spikes, while one kept up with taps until the way
+/// under it is clear gets to the finish. The untapped ball is tried both with the sideways kick and
+/// with the tutorial's freeze on it.
 /// </summary>
 [Collection(Core.SharedStateCollection.Name)]
 public sealed class TutorialCourseTests
@@ -25,7 +26,7 @@ public sealed class TutorialCourseTests
     }
 
     [Fact]
-    public void A_ball_kept_up_until_each_gap_passes_under_it_reaches_the_finish()
+    public void A_ball_kept_up_until_the_way_under_it_is_clear_reaches_the_finish()
     {
         foreach (var release in Releases)
         {
