@@ -57,6 +57,7 @@ internal static class EndlessBench
         var botTicks = 0L;
         var trace = Environment.GetEnvironmentVariable("BENCH_TRACE") is null ? null : new Dictionary<long, int>();
         var deadFrames = 0;
+        var madeLastFrame = false;
         for (var i = 0; i < frames; i++)
         {
             // After a death the player declines the continue offer and plays again from the game-over page.
@@ -90,7 +91,10 @@ internal static class EndlessBench
             ours.Add(t0, t1, own);
 
             // A steady frame makes and destroys no layer and starts or ends nothing.
-            var changed = layers.Update();
+            // The colliders of a layer made in Update are built at the next frame's physics step.
+            var made = layers.Update();
+            var changed = made || madeLastFrame;
+            madeLastFrame = made;
             if (!changed && harness.Events.Count == eventsSeen)
             {
                 steady.Add(t0, t1, own);
