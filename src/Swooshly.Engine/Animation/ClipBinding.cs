@@ -31,14 +31,28 @@ internal sealed class ClipBinding
     {
         var tracks = clip.tracks;
         var n = tracks.Count;
-        targets = new Transform?[n];
-        colors = new IColorTarget?[n];
-        alphaTargets = new IColorTarget[]?[n];
+        // A banner that plays again resolves again: the same tree keeps its arrays.
+        var alphaBefore = alphaTargets;
+        if (targets.Length != n)
+        {
+            targets = new Transform?[n];
+            colors = new IColorTarget?[n];
+            alphaTargets = new IColorTarget[]?[n];
+            alphaBefore = alphaTargets;
+        }
+        else
+        {
+            Array.Clear(targets);
+            Array.Clear(colors);
+        }
+
         for (var i = 0; i < n; i++)
         {
             var track = tracks[i];
             var t = track.path.Length == 0 ? root : root.Find(track.path);
             targets[i] = t;
+            var alphaKept = alphaBefore[i];
+            alphaTargets[i] = null;
             if (t is null)
             {
                 continue;
@@ -50,11 +64,26 @@ internal sealed class ClipBinding
             }
             else if (track.property == AnimatedProperty.Alpha)
             {
-                alphaTargets[i] = t.gameObject.GetComponents<IColorTarget>();
+                alphaTargets[i] = alphaKept is not null && SameColorTargets(t.gameObject, alphaKept) ? alphaKept : t.gameObject.GetComponents<IColorTarget>();
             }
         }
 
         resolvedVersion = clip.version;
+    }
+
+    private static bool SameColorTargets(GameObject go, IColorTarget[] known)
+    {
+        var list = go.components;
+        var k = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is IColorTarget c && !list[i].isDestroyed && (k >= known.Length || !ReferenceEquals(known[k++], c)))
+            {
+                return false;
+            }
+        }
+
+        return k == known.Length;
     }
 
     /// <summary>Writes the clip's values at <paramref name="time"/>; with a weight below 1 blends from the current values.</summary>

@@ -145,6 +145,41 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_fade_played_again_allocates_nothing_and_finds_a_colour_target_added_since()
+    {
+        var sprite = root.AddComponent<SpriteRenderer>();
+        var clip = new AnimationClip("Fade")
+            .SetCurve("", AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 1f, 1f, 0.2f));
+        var anim = Anim(clip);
+        anim.Play("Fade");
+        host.RunSeconds(1.2);
+        anim.Stop();
+        anim.Play("Fade");
+        anim.Stop();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        anim.Play("Fade");
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+
+        anim.Stop();
+        var tint = root.AddComponent<Tint>();
+        anim.Play("Fade");
+        host.RunSeconds(0.5);
+        Assert.Equal(0.6f, sprite.color.a, 2);
+        Assert.Equal(0.6f, tint.color.a, 2);
+
+        anim.Stop();
+        EngineObject.Destroy(tint);
+        host.RunFrames(1);
+        tint.color = new Color(1f, 1f, 1f, 1f);
+        anim.Play("Fade");
+        host.RunSeconds(0.5);
+        Assert.Equal(0.6f, sprite.color.a, 2);
+        Assert.Equal(1f, tint.color.a);
+    }
+
+    [Fact]
     public void Paths_reach_children_and_the_active_flag_track_shows_and_hides_them()
     {
         var child = new GameObject("Child");
