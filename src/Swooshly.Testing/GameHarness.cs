@@ -115,6 +115,9 @@ public sealed class GameHarness : IDisposable
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Bytes Aether allocated inside its own steps so far (allocation checks subtract the library's floor).</summary>
+    public long AetherAllocatedBytes => Context.Physics.aetherAllocatedBytes;
+
     /// <summary>Called in each frame's draw phase, as a window would draw (benchmarks collect the draw lists here).</summary>
     public Action<EngineContext>? Draw { get; set; }
 

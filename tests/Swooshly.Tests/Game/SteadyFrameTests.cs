@@ -1,0 +1,70 @@
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.UI;
+using Swooshly.Testing;
+
+namespace Swooshly.Tests.Game;
+
+/// <summary>A run in play, drawn as a window draws it, allocates nothing in a frame where nothing starts or ends.</summary>
+[Collection(Core.SharedStateCollection.Name)]
+public sealed class SteadyFrameTests
+{
+    [Fact]
+    public void AMinuteOfTheMainRunPlayedByTheBotAllocatesNothingOutsideAetherInItsSteadyFrames()
+    {
+        using var h = new GameHarness(seed: 1, cohort: -1);
+        var drawList = new DrawList();
+        var uiList = new List<UiDrawCommand>(64);
+        h.Draw = c =>
+        {
+            if (Camera.main is { } camera)
+            {
+                c.Rendering.Collect(camera, drawList);
+            }
+
+            c.Ui.CollectDraw(uiList);
+        };
+
+        var bot = new CourseBot(h);
+        h.RunUntilPlaying();
+        for (var i = 0; i < 600; i++)
+        {
+            bot.Decide();
+            h.Frame();
+        }
+
+        var allocating = new List<string>();
+        var steady = 0;
+        var lastLayers = (h.Loader.layerCount, h.Loader.instantiatedObjects.Count);
+        var layerLastFrame = false;
+        for (var i = 0; i < 3600; i++)
+        {
+            bot.Decide();
+            var events = h.Events.Count;
+            var aether = h.AetherAllocatedBytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Frame();
+            var ours = GC.GetAllocatedBytesForCurrentThread() - before - (h.AetherAllocatedBytes - aether);
+
+            // A layer's colliders are built at the physics step of the frame after it is made.
+            var layers = (h.Loader.layerCount, h.Loader.instantiatedObjects.Count);
+            var layerChanged = layers != lastLayers;
+            lastLayers = layers;
+            if (layerChanged || layerLastFrame || h.Events.Count != events)
+            {
+                layerLastFrame = layerChanged;
+                continue;
+            }
+
+            layerLastFrame = false;
+            steady++;
+            if (ours != 0)
+            {
+                allocating.Add($"frame {h.FrameCount}: {ours} B");
+            }
+        }
+
+        Assert.True(steady > 3000, $"{steady} steady frames");
+        Assert.True(h.Count("onPlayerCoin") > 5, "the bot scores while the frames are measured");
+        Assert.Empty(allocating);
+    }
+}
