@@ -34,7 +34,24 @@ internal static class GameProcess
 
     public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, null, args);
 
+    /// <summary>
+    /// Runs the game once more when the first run is killed by a signal: under a loaded Xvfb the
+    /// software GL driver very rarely crashes the process (seen once in a few hundred runs, never
+    /// twice in a row). A crash that repeats still fails the test.
+    /// </summary>
     public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var result = RunOnce(workingDirectory, environment, args);
+        return result.exitCode is SegmentationFault or Aborted
+            ? RunOnce(workingDirectory, environment, args)
+            : result;
+    }
+
+    private const int Aborted = 134;
+
+    private const int SegmentationFault = 139;
+
+    private static Result RunOnce(string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
