@@ -24,7 +24,8 @@ internal sealed class BenchScene : SceneRecipe
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 5f;
-        cameraObject.AddComponent<CameraBlur>().size = 6f;
+        // The blur as the game uses it behind its game-over page: a quarter-size picture.
+        cameraObject.AddComponent(new CameraBlur { size = 6f, downsample = 2 });
 
         Sprite[] art =
         [
