@@ -1104,7 +1104,22 @@ public sealed class PhysicsWorld2D
         }
     }
 
-    private void SendCollisionTo(GameObject go, CallbackMask which)
+    private void SendCollisionTo(GameObject go, CallbackMask which) => SendTo(go, which, null);
+
+    private void SendTrigger(Collider2D ours, GameObject? ourBody, Collider2D other, CallbackMask which)
+    {
+        var go = ours.gameObject;
+        SendTriggerTo(go, other, which);
+        if (ourBody is not null && ourBody != go)
+        {
+            SendTriggerTo(ourBody, other, which);
+        }
+    }
+
+    private void SendTriggerTo(GameObject go, Collider2D other, CallbackMask which) => SendTo(go, which, other);
+
+    /// <summary>Calls one contact callback on every behaviour of <paramref name="go"/> that has it.</summary>
+    private void SendTo(GameObject go, CallbackMask which, Collider2D? other)
     {
         var list = go.components;
         for (var i = 0; i < list.Count; i++)
@@ -1124,50 +1139,17 @@ public sealed class PhysicsWorld2D
                     case CallbackMask.CollisionStay:
                         b.OnCollisionStay2D(collision);
                         break;
-                    default:
+                    case CallbackMask.CollisionExit:
                         b.OnCollisionExit2D(collision);
                         break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"{b.GetType().Name}.{which} on '{b.name}'");
-            }
-        }
-    }
-
-    private static void SendTrigger(Collider2D ours, GameObject? ourBody, Collider2D other, CallbackMask which)
-    {
-        var go = ours.gameObject;
-        SendTriggerTo(go, other, which);
-        if (ourBody is not null && ourBody != go)
-        {
-            SendTriggerTo(ourBody, other, which);
-        }
-    }
-
-    private static void SendTriggerTo(GameObject go, Collider2D other, CallbackMask which)
-    {
-        var list = go.components;
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not Behaviour b || (b.callbacks & which) == 0 || !b.isActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (which)
-                {
                     case CallbackMask.TriggerEnter:
-                        b.OnTriggerEnter2D(other);
+                        b.OnTriggerEnter2D(other!);
                         break;
                     case CallbackMask.TriggerStay:
-                        b.OnTriggerStay2D(other);
+                        b.OnTriggerStay2D(other!);
                         break;
                     default:
-                        b.OnTriggerExit2D(other);
+                        b.OnTriggerExit2D(other!);
                         break;
                 }
             }
