@@ -191,26 +191,8 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
     internal static BasketExplosion BuildBurst()
     {
         var go = new GameObject("BasketExplosion");
-        var burstObject = new GameObject("Burst");
-        burstObject.transform.SetParent(go.transform, false);
-        var burst = burstObject.AddComponent<ParticleSystem>();
-        burst.loop = false;
-        burst.playOnAwake = false;
-        burst.duration = 0.2f;
-        burst.emissionRate = 0f;
-        burst.burstCount = 36;
-        burst.startLifetime = new ParticleRange(0.4f, 0.8f);
-        burst.startSpeed = new ParticleRange(2.5f, 7f);
-        burst.startSize = new ParticleRange(0.18f, 0.45f);
-        burst.startColor = Color.white;
-        burst.colorOverLifetime = Gradient.Of(Color.white, Color.white.WithAlpha(0f));
+        var burst = BurstParticles.Create(go.transform, "Burst", 36, new ParticleRange(0.4f, 0.8f), new ParticleRange(2.5f, 7f), new ParticleRange(0.18f, 0.45f), gravity: 0.5f, radius: 0.6f, sortingOrder: 20);
         burst.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
-        burst.gravityModifier = 0.5f;
-        burst.shapeType = ParticleSystemShapeType.Circle;
-        burst.shapeRadius = 0.6f;
-        burst.simulationSpace = ParticleSystemSimulationSpace.World;
-        burst.sortingOrder = 20;
-        burstObject.SetActive(false);
         return go.AddComponent(new BasketExplosion
         {
             explodeParticle = burst,

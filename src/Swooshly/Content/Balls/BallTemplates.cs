@@ -79,25 +79,7 @@ public static class BallTemplates
         trail.endColor = Color.FromHex("#FFB26B").WithAlpha(0f);
         trail.sortingOrder = 9;
 
-        var burstObject = new GameObject("DieFx");
-        burstObject.transform.SetParent(part.transform, false);
-        var burst = burstObject.AddComponent<ParticleSystem>();
-        burst.loop = false;
-        burst.playOnAwake = false;
-        burst.duration = 0.2f;
-        burst.emissionRate = 0f;
-        burst.burstCount = 28;
-        burst.startLifetime = new ParticleRange(0.5f, 0.9f);
-        burst.startSpeed = new ParticleRange(2f, 6.5f);
-        burst.startSize = new ParticleRange(0.15f, 0.4f);
-        burst.startColor = Color.white;
-        burst.colorOverLifetime = Gradient.Of(Color.white, Color.white.WithAlpha(0f));
-        burst.gravityModifier = 0.6f;
-        burst.shapeType = ParticleSystemShapeType.Circle;
-        burst.shapeRadius = 0.3f;
-        burst.simulationSpace = ParticleSystemSimulationSpace.World;
-        burst.sortingOrder = 11;
-        burstObject.SetActive(false);
+        var burst = BurstParticles.Create(part.transform, "DieFx", 28, new ParticleRange(0.5f, 0.9f), new ParticleRange(2f, 6.5f), new ParticleRange(0.15f, 0.4f), gravity: 0.6f, radius: 0.3f, sortingOrder: 11);
 
         var respawn = new AnimationClip(Ball.RespawnClip) { wrapMode = WrapMode.Once };
         respawn.SetCurve("Picture", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.2f), (0.18f, 1.2f), (0.3f, 1f)));
