@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swooshly.Content.Layers;
 using Swooshly.Elements;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Physics;
@@ -392,11 +393,12 @@ public sealed class CourseBot
                 layer.gameObject.GetComponentsInChildren(false, colliderScratch);
                 foreach (var collider in colliderScratch)
                 {
-                    if (collider.CompareTag("obstacle"))
+                    var kind = ElementKinds.OfTag(collider.tag);
+                    if (kind is { kills: true })
                     {
                         obstacleColliders.Add(collider);
                     }
-                    else if (!collider.isTrigger && (collider.CompareTag("Platform") || collider.CompareTag("Tramp") || collider.CompareTag("Chain")))
+                    else if (!collider.isTrigger && kind is { blocksPath: true })
                     {
                         solidColliders.Add(collider);
                     }

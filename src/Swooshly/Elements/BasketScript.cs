@@ -20,9 +20,6 @@ namespace Swooshly.Elements;
 /// </remarks>
 public class BasketScript : Behaviour
 {
-    /// <summary>Tag of the ball's collider.</summary>
-    public const string BallTag = "ball";
-
     /// <summary>The ball that last touched the rim, while it is near.</summary>
     public GameObject? player;
 
@@ -108,7 +105,7 @@ public class BasketScript : Behaviour
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.CompareTag(BallTag))
+        if (!other.CompareTag(Tags.Ball))
         {
             return;
         }
@@ -119,7 +116,7 @@ public class BasketScript : Behaviour
 
     protected internal override void OnTriggerExit2D(Collider2D other)
     {
-        if (!other.CompareTag(BallTag) || !fromAbove)
+        if (!other.CompareTag(Tags.Ball) || !fromAbove)
         {
             return;
         }
@@ -205,6 +202,5 @@ public class BasketScript : Behaviour
 
     private static bool IsThreePointRun() => GameManager.Instance?.currentLevel?.currentGameplay == PlayerType.ThreePointLimit;
 
-    private static bool CurrentPlayerCanScore() =>
-        GameManager.Instance?.playerManager?.currentPlayer is not DefaultPlayer { canScore: false };
+    private static bool CurrentPlayerCanScore() => GameManager.Instance?.playerManager?.currentPlayer?.mayScoreHere ?? true;
 }

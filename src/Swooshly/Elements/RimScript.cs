@@ -14,7 +14,7 @@ public class RimScript : Behaviour
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.collider;
-        if (other is not null && other.CompareTag(BasketScript.BallTag))
+        if (other is not null && other.CompareTag(Tags.Ball))
         {
             baset?.OnRimTouch(other.gameObject);
         }

@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using Swooshly.Engine.Scene;
 
 namespace Swooshly.Levels;
@@ -8,7 +9,6 @@ namespace Swooshly.Levels;
 /// </summary>
 public class LayerTemplate : Template
 {
-    public const string LayerTag = "layer";
 
     public LayerTemplate(string name, float layerSize, Action<GameObject>? build = null)
         : base(name, build)
@@ -22,7 +22,7 @@ public class LayerTemplate : Template
     protected internal override GameObject CreateRoot()
     {
         var root = base.CreateRoot();
-        root.tag = LayerTag;
+        root.tag = Tags.Layer;
         return root;
     }
 

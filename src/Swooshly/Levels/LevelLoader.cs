@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -153,7 +154,7 @@ public class LevelLoader : Behaviour
     /// <summary>Destroys every layer of the scene and forgets the live ones.</summary>
     public void Clear()
     {
-        foreach (var layer in GameObject.FindGameObjectsWithTag(LayerTemplate.LayerTag))
+        foreach (var layer in GameObject.FindGameObjectsWithTag(Tags.Layer))
         {
             Destroy(layer);
         }

@@ -26,6 +26,49 @@ public abstract class BasePlayer : Behaviour
     /// <summary>Whether the ball floats still, waiting for a release (at a checkpoint or in the tutorial).</summary>
     public virtual bool isWaiting => false;
 
+    // What the pages, the course and the bot ask of the ball: each variant answers for itself.
+
+    /// <summary>The run is against a clock: the in-game page shows the seconds left and the time bar.</summary>
+    public virtual bool showsTimer => false;
+
+    /// <summary>The run has a budget of taps: the in-game page shows the taps left.</summary>
+    public virtual bool countsTaps => false;
+
+    /// <summary>Taps left in a run with a budget of taps; 0 otherwise.</summary>
+    public virtual int tapsLeft => 0;
+
+    /// <summary>Seconds the clock holds when full; 0 for a ball without a clock.</summary>
+    public virtual float currentMaxTime => 0f;
+
+    /// <summary>
+    /// Whether a tap may still jump. A ball with a budget also starts its final countdown when
+    /// asking finds the budget spent.
+    /// </summary>
+    public virtual bool tapMayJump => true;
+
+    /// <summary>Whether the basket this jump reaches may count.</summary>
+    public virtual bool mayScoreHere => true;
+
+    /// <summary>The ball keeps the three-point rule: zones tagged "ThreePointLimit" bar scoring jumps.</summary>
+    public virtual bool keepsThreePointRule => false;
+
+    /// <summary>The ball changes direction at every wall: the in-game page shows the direction arrow.</summary>
+    public virtual bool turnsAtWalls => false;
+
+    /// <summary>
+    /// The ball flaps straight up: its perfect shots have their own banner, and zones tagged
+    /// "ThreePointLimit" are its scoring circles.
+    /// </summary>
+    public virtual bool flaps => false;
+
+    /// <summary>The ball spins by itself.</summary>
+    public virtual bool spins => false;
+
+    /// <summary>The ball entered (true) or left (false) one of the course's scoring circles.</summary>
+    public virtual void SetInsideScoringCircle(bool inside)
+    {
+    }
+
     public abstract void ActivatePlayer();
 
     public abstract void DeactivatePlayer();

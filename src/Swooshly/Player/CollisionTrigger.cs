@@ -1,4 +1,6 @@
+using Swooshly.Content.Layers;
 using Swooshly.Core;
+using Swooshly.Elements;
 using Swooshly.Engine.Audio;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Physics;
@@ -12,8 +14,9 @@ namespace Swooshly.Player;
 
 /// <summary>
 /// On the ball: turns its contacts with the course into game events, by the tags of what it
-/// touched. Solid contacts play their sound, count wall hits and kill on obstacles; trigger
-/// zones finish the level, wake animations, show the double-tap hint and mark the three-point zone.
+/// touched. Solid contacts play their element kind's sound, count wall hits and kill on the kinds
+/// that kill; trigger zones finish the level, wake animations, show the double-tap hint and mark
+/// the three-point zone or the flappy ball's scoring circles.
 /// </summary>
 /// <remarks>
 /// The game scene has a game manager; the stand-alone level test scene has none and plays the
@@ -73,34 +76,36 @@ public class CollisionTrigger : Behaviour
         var game = GameManager.Instance;
         switch (other.tag)
         {
-            case "Finish":
-                // With game?.UseSwishAnim, a medium-impact haptic pulse goes here once the haptics layer exists.
+            case Tags.Finish:
                 EventManager.Instance.SendOnFinishLevelEvent();
                 break;
-            case "Button":
-                // The zone's LevelButton.OnBallEnter() goes here once level buttons exist.
-                break;
-            case "WakeUp":
+            case Tags.WakeUp:
                 other.GetComponent<AnimationWakeUp>()?.OnWakeUp();
                 break;
-            case "WakeUpWithPause":
+            case Tags.WakeUpWithPause:
                 other.GetComponent<AnimationWakeUp>()?.StartAnim();
                 break;
-            case "LoopAnimation":
+            case Tags.LoopAnimation:
                 other.GetComponent<AnimationLoop>()?.StartAnim();
                 break;
-            case "DoubleTap":
+            case Tags.DoubleTap:
                 doubleTapTimer = 0f;
                 currentTimerBound = game is not null && game.userData.FisrtTimeInDoubleTap ? timerFirstTimeBound : timerBound;
                 break;
-            case "ThreePointLimit":
-                if (RunType(game) == PlayerType.ThreePointLimit)
+            case Tags.ThreePointLimit:
+                if (Ball() is { } ball)
                 {
-                    EventManager.Instance.SendOnThreePointLimit(true);
-                    currenTime = 0f;
+                    if (ball.keepsThreePointRule)
+                    {
+                        EventManager.Instance.SendOnThreePointLimit(true);
+                        currenTime = 0f;
+                    }
+                    else if (ball.flaps && game is not null)
+                    {
+                        ball.SetInsideScoringCircle(true);
+                    }
                 }
 
-                // In a flappy run of the game scene the flappy ball's isInsideCircle is set here once FlappyPlayer exists.
                 break;
         }
     }
@@ -108,11 +113,11 @@ public class CollisionTrigger : Behaviour
     protected internal override void OnTriggerStay2D(Collider2D other)
     {
         var game = GameManager.Instance;
-        if (other.CompareTag("DoubleTap"))
+        if (other.CompareTag(Tags.DoubleTap))
         {
             StayInDoubleTap(game, other);
         }
-        else if (other.CompareTag("ThreePointLimit") && game?.currentLevel?.currentGameplay == PlayerType.ThreePointLimit)
+        else if (game is not null && other.CompareTag(Tags.ThreePointLimit) && Ball() is { keepsThreePointRule: true })
         {
             currenTime += Time.fixedDeltaTime;
         }
@@ -120,19 +125,26 @@ public class CollisionTrigger : Behaviour
 
     protected internal override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("WakeUpWithPause"))
+        if (other.CompareTag(Tags.WakeUpWithPause))
         {
             other.GetComponent<AnimationWakeUp>()?.StopAnim();
             return;
         }
 
-        if (other.CompareTag("ThreePointLimit") && RunType(GameManager.Instance) == PlayerType.ThreePointLimit)
+        if (!other.CompareTag(Tags.ThreePointLimit) || Ball() is not { } ball)
+        {
+            return;
+        }
+
+        if (ball.keepsThreePointRule)
         {
             EventManager.Instance.SendOnThreePointLimit(false);
             currenTime = 0f;
         }
-
-        // In a flappy run of the game scene the flappy ball's isInsideCircle is cleared here once FlappyPlayer exists.
+        else if (ball.flaps && GameManager.Instance is not null)
+        {
+            ball.SetInsideScoringCircle(false);
+        }
     }
 
     protected internal override void OnCollisionEnter2D(Collision2D collision)
@@ -143,21 +155,25 @@ public class CollisionTrigger : Behaviour
             return;
         }
 
-        var tag = other.tag;
+        if (ElementKinds.OfTag(other.tag) is not { } kind)
+        {
+            return;
+        }
+
         var game = GameManager.Instance;
         if (game is not null && !SoundStoppedByUser(game))
         {
-            PlayContactSound(tag);
+            PlayContactSound(kind.sound);
         }
 
-        if (game is not null && tag == "Wall")
+        if (game is not null && kind.countsAsWall)
         {
             CountWallHit();
         }
 
         // A ball waiting at its checkpoint keeps the x where it died, so it may float against the
         // obstacle that killed it; it only becomes mortal again once the player releases it.
-        if (tag == "obstacle" && !PlayerManager.isPlayerDead && !IsWaiting())
+        if (kind.kills && !PlayerManager.isPlayerDead && !IsWaiting())
         {
             EventManager.Instance.SendPlayerDeathEvent();
             if (game is not null)
@@ -175,7 +191,7 @@ public class CollisionTrigger : Behaviour
             }
         }
 
-        if (game is null && tag == "Wall")
+        if (game is null && kind.countsAsWall)
         {
             Play(platformSound);
             CountWallHit();
@@ -183,7 +199,10 @@ public class CollisionTrigger : Behaviour
         }
     }
 
-    private bool IsWaiting() => GetComponent<BasePlayer>() is { isWaiting: true };
+    private bool IsWaiting() => Ball() is { isWaiting: true };
+
+    /// <summary>The ball variant this trigger sits on.</summary>
+    private BasePlayer? Ball() => GetComponent<BasePlayer>();
 
     /// <summary>Kills the ball once it has stayed in the three-point zone for the game's death time.</summary>
     public void CheckForDeath()
@@ -225,18 +244,18 @@ public class CollisionTrigger : Behaviour
         Destroy(zone.gameObject);
     }
 
-    private void PlayContactSound(string tag)
+    private void PlayContactSound(ContactSound sound)
     {
-        switch (tag)
+        switch (sound)
         {
-            case "Rim":
+            case ContactSound.Rim:
                 Play(rimSound);
                 break;
-            case "Wall":
+            case ContactSound.Wall:
                 Play(platformSound);
                 Log.Info("Collision with wall");
                 break;
-            case "Platform":
+            case ContactSound.Platform:
                 if (audioSource is not null && !audioSource.isPlaying)
                 {
                     Play(platformSound);
@@ -244,10 +263,10 @@ public class CollisionTrigger : Behaviour
 
                 Log.Info("Collision with Platform");
                 break;
-            case "Tramp":
+            case ContactSound.Tramp:
                 Play(trampoulineSound);
                 break;
-            case "Chain":
+            case ContactSound.Chain:
                 EventManager.Instance.SendOnChainHit();
                 break;
         }
@@ -277,8 +296,4 @@ public class CollisionTrigger : Behaviour
 
     /// <summary>The player switched sound effects off (without an audio service, the store's setting says).</summary>
     private static bool SoundStoppedByUser(GameManager game) => game.audioManager?.IsSoundStopedByUser ?? !game.userData.SoundOn;
-
-    /// <summary>The run's type: the game manager's current run, or the test scene's descriptor.</summary>
-    private static PlayerType? RunType(GameManager? game) =>
-        game is not null ? game.currentLevel?.currentGameplay : LevelLoaderManager.levelInfo?.currentGameplay;
 }

@@ -4,7 +4,6 @@ using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Input;
 using Swooshly.Engine.Physics;
-using Swooshly.Levels;
 
 namespace Swooshly.Player;
 
@@ -53,6 +52,15 @@ public class DefaultPlayer : BasePlayer
 
     /// <summary>The ball is outside the three-point zone (three-point-limit runs).</summary>
     public bool canJump = true;
+
+    /// <summary>The three-point rule: set on the three-point-limit variant's ball.</summary>
+    public bool threePointRule;
+
+    public override bool tapMayJump => canJump;
+
+    public override bool mayScoreHere => canScore;
+
+    public override bool keepsThreePointRule => threePointRule;
 
     protected internal override void Start() => lastPosition = Position();
 
@@ -105,7 +113,7 @@ public class DefaultPlayer : BasePlayer
             EventManager.Instance.SendOnPlayerJumpEvent();
         }
 
-        if (!canJump && CurrentRunType() == PlayerType.ThreePointLimit)
+        if (!canJump && threePointRule)
         {
             EventManager.Instance.SendCantJump();
         }
@@ -168,7 +176,7 @@ public class DefaultPlayer : BasePlayer
         var bus = EventManager.Instance;
         bus.onPlayerDeath.Add(this, OnPlayerDeath);
         bus.onFinishLevel.Add(this, OnFinishLevel);
-        if (RegisteredTypeIsThreePointLimit())
+        if (threePointRule)
         {
             bus.onThreeTimeLimit.Add(this, SetCanJump);
         }
@@ -179,9 +187,7 @@ public class DefaultPlayer : BasePlayer
         var bus = EventManager.Instance;
         bus.onPlayerDeath.Remove(this, OnPlayerDeath);
         bus.onFinishLevel.Remove(this, OnFinishLevel);
-
-        // Still the outgoing variant's type: the manager changes it after this call.
-        if (RegisteredTypeIsThreePointLimit())
+        if (threePointRule)
         {
             bus.onThreeTimeLimit.Remove(this, SetCanJump);
         }
@@ -230,27 +236,5 @@ public class DefaultPlayer : BasePlayer
     {
         var p = transform.position;
         return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>The type of the run being played: the game manager's run, or the test scene's.</summary>
-    private static PlayerType? CurrentRunType()
-    {
-        if (GameManager.Instance is { } game)
-        {
-            return game.currentLevel?.currentGameplay;
-        }
-
-        return LevelLoaderManager.levelInfo?.currentGameplay;
-    }
-
-    /// <summary>The variant the manager has made current (game scene) or the test scene's descriptor is three-point-limit.</summary>
-    private static bool RegisteredTypeIsThreePointLimit()
-    {
-        if (GameManager.Instance is { } game)
-        {
-            return game.playerManager?.currentPlayerType == PlayerType.ThreePointLimit;
-        }
-
-        return LevelLoaderManager.levelInfo?.currentGameplay == PlayerType.ThreePointLimit;
     }
 }

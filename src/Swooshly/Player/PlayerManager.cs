@@ -17,8 +17,8 @@ namespace Swooshly.Player;
 /// </summary>
 public class PlayerManager : Behaviour
 {
-    /// <summary>One variant template per <see cref="PlayerType"/>, at the index of the type's value.</summary>
-    public List<Template?> playerTypes = [];
+    /// <summary>The template of every registered ball variant, by the run type it plays.</summary>
+    public Dictionary<PlayerType, Template> playerTypes = new();
 
     /// <summary>Where the ball starts a run (all variants but flappy).</summary>
     public Vector3 startPositon;
@@ -89,8 +89,7 @@ public class PlayerManager : Behaviour
     public int coinMultiplier = 1;
 
     /// <summary>Taps left in a limited run; 0 for every other variant.</summary>
-    // The limited variant's currentTries is read here once LimitPlayer exists.
-    public int GetCurrentTries => 0;
+    public int GetCurrentTries => currentPlayer?.tapsLeft ?? 0;
 
     /// <summary>Whether the page manager shows the main page (the waiting ball may then jump at once).</summary>
     public static bool MainPageIsCurrent() => UIManager.Instance is { } ui && ui.currentPageIndex == (int)MenuPages.MainPage;
@@ -197,8 +196,7 @@ public class PlayerManager : Behaviour
 
         if (!playersPool.TryGetValue(_gameplay, out var next))
         {
-            var template = (int)_gameplay < playerTypes.Count ? playerTypes[(int)_gameplay] : null;
-            if (template is null)
+            if (!playerTypes.TryGetValue(_gameplay, out var template))
             {
                 Log.Error("No ball template for " + _gameplay);
                 currentPlayer = null;

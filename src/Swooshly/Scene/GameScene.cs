@@ -86,7 +86,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var skin = top.AddComponent<CourseTopSkin>();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var wall = new GameObject("Wall") { tag = "Wall" };
+            var wall = new GameObject("Wall") { tag = Tags.Wall };
             wall.transform.SetParent(top.transform, false);
             wall.transform.localPosition = new Vector3(side * 6f, CourseTopHeight / 2f, 0f);
             var picture = wall.AddComponent<SpriteRenderer>();
@@ -101,7 +101,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         }
 
         // A lid well out of sight keeps a ball tapped up and up from leaving the court.
-        var lid = new GameObject("Lid") { tag = "Wall" };
+        var lid = new GameObject("Lid") { tag = Tags.Wall };
         lid.transform.SetParent(top.transform, false);
         lid.transform.localPosition = new Vector3(0f, CourseTopHeight, 0f);
         var cover = lid.AddComponent<Engine.Physics.BoxCollider2D>();
@@ -118,7 +118,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
     /// <summary>How far the walls above the course reach.</summary>
     public const float CourseTopHeight = 30f;
 
-    /// <summary>The player manager with one template per default variant and the one ball picture.</summary>
+    /// <summary>The player manager with one template per registered ball variant and the one ball picture.</summary>
     internal static PlayerManager BuildPlayerManager(GameCharacters characters, SoundBank sounds, CameraFollow2D follow, CameraShake shake)
     {
         var go = new GameObject("PlayerManager");
@@ -135,10 +135,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
             VipCharacterID = PlayerSkins.VIP,
             playerSkins = characters.Characters(),
         };
-        foreach (var variant in BallVariant.Defaults)
-        {
-            manager.playerTypes.Add(BallTemplates.Variant(variant, sounds));
-        }
+        manager.playerTypes = BallRegistry.Templates(sounds);
 
         manager.playerVisuals.Add(BallTemplates.Visual());
         return go.AddComponent(manager);

@@ -62,7 +62,7 @@ internal sealed class BasketCourse : IDisposable
         Net.transform.SetParent(basketObject.transform, false);
         Basket.ObjectsToHide.Add(Net);
 
-        var ballObject = new GameObject("Ball") { tag = BasketScript.BallTag };
+        var ballObject = new GameObject("Ball") { tag = Tags.Ball };
         ballObject.transform.position = new Vector3(0f, 20f, 0f);
         ballObject.AddComponent(new CircleCollider2D { radius = 0.5f });
         Ball = ballObject.AddComponent(new Rigidbody2D { IsBullet = true });

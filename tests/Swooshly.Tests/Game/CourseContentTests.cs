@@ -32,7 +32,7 @@ public sealed class CourseContentTests
             Assert.InRange(template.LayerSize, 10f, 16f);
             var layer = EngineObject.Instantiate(template, null, Vector3.Zero);
             var prefab = layer.GetComponent<LayerPrefab>()!;
-            Assert.Equal(LayerTemplate.LayerTag, layer.tag);
+            Assert.Equal(Tags.Layer, layer.tag);
             Assert.Equal(template.LayerSize, prefab.LayerSize);
             Assert.Equal(2, layer.GetComponentsInChildren<BoxCollider2D>().Count(c => c.CompareTag("Wall")));
             Assert.NotEmpty(prefab.elementsInLayer);

@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using System.Numerics;
 using Swooshly.Core;
 using Swooshly.Engine.Audio;
@@ -84,9 +85,9 @@ internal sealed class BallScene : IDisposable
                 cameraStartPosition = new Vector3(0f, 3f, -10f),
                 cameraShake = Shake,
             };
-            for (var i = 0; i <= (int)PlayerType.FlappyPlayer; i++)
+            foreach (var type in (ReadOnlySpan<PlayerType>)[PlayerType.Default01, PlayerType.Default02, PlayerType.Default03, PlayerType.ThreePointLimit])
             {
-                manager.playerTypes.Add(i is <= 2 or (int)PlayerType.ThreePointLimit ? BallTemplate((PlayerType)i) : null);
+                manager.playerTypes.Add(type, BallTemplate(type));
             }
 
             manager.playerVisuals.Add(new Template("Visual", root => root.AddComponent<RecordingVisual>()));
@@ -145,13 +146,13 @@ internal sealed class BallScene : IDisposable
 
     public static Template BallTemplate(PlayerType type) => new("Ball" + type, root =>
     {
-        root.tag = "Player";
+        root.tag = Tags.Player;
         root.AddComponent(new Rigidbody2D { IsBullet = true });
-        var body = new GameObject("BallCollider") { tag = "ball" };
+        var body = new GameObject("BallCollider") { tag = Tags.Ball };
         body.transform.SetParent(root.transform, false);
         body.AddComponent(new CircleCollider2D { radius = 0.5f, bounciness = 0.3f });
         var source = root.AddComponent(new AudioSource { playOnAwake = false });
-        root.AddComponent(new DefaultPlayer { pushForce = PushForce, ingameGravityScale = Gravity });
+        root.AddComponent(new DefaultPlayer { pushForce = PushForce, ingameGravityScale = Gravity, threePointRule = type == PlayerType.ThreePointLimit });
         root.AddComponent(new CollisionTrigger
         {
             audioSource = source,
@@ -203,7 +204,7 @@ internal sealed class BallScene : IDisposable
     /// <summary>A course layer centred at <paramref name="y"/>, as the level loader makes them.</summary>
     public static LayerPrefab Layer(string name, float y, float size)
     {
-        var go = new GameObject(name) { tag = LayerTemplate.LayerTag };
+        var go = new GameObject(name) { tag = Tags.Layer };
         go.transform.position = new Vector3(0f, y, 0f);
         return go.AddComponent(new LayerPrefab { LayerSize = size });
     }

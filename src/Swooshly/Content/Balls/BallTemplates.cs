@@ -12,11 +12,9 @@ using Swooshly.Player;
 
 namespace Swooshly.Content.Balls;
 
-/// <summary>The ball's templates: one body per default variant, and the one picture that dresses them.</summary>
+/// <summary>The ball's templates: the body every variant is built on, and the one picture that dresses them.</summary>
 public static class BallTemplates
 {
-    public const string BallTag = "ball";
-    public const string PlayerTag = "Player";
     public const float Radius = 0.5f;
 
     /// <summary>Heavy enough that the fixed sideways kick stays a gentle 7.5 units per second.</summary>
@@ -24,20 +22,23 @@ public static class BallTemplates
 
     public const float Bounciness = 0.45f;
 
-    /// <summary>The ball of one variant: the body tagged "Player", its round collider on a child tagged "ball".</summary>
-    public static Template Variant(BallVariant variant, SoundBank? sounds)
+    /// <summary>
+    /// The ball of one variant: the body tagged "Player", its round collider on a child tagged
+    /// "ball", the variant's own parts, its controller and the collision trigger.
+    /// </summary>
+    public static Template Body(string name, Func<BasePlayer> controller, Action<GameObject>? recipe, SoundBank? sounds)
     {
-        ArgumentNullException.ThrowIfNull(variant);
-        return new Template(variant.type.ToString(), root =>
+        ArgumentNullException.ThrowIfNull(controller);
+        return new Template(name, root =>
         {
-            root.tag = PlayerTag;
+            root.tag = Tags.Player;
             var body = root.AddComponent<Rigidbody2D>();
             body.mass = Mass;
             body.IsBullet = true;
             body.angularDrag = 0.5f;
             body.gravityScale = 0f;
 
-            var shape = new GameObject("BallBody") { tag = BallTag };
+            var shape = new GameObject("BallBody") { tag = Tags.Ball };
             shape.transform.SetParent(root.transform, false);
             var circle = shape.AddComponent<CircleCollider2D>();
             circle.radius = Radius;
@@ -46,7 +47,8 @@ public static class BallTemplates
 
             var audio = root.AddComponent<AudioSource>();
             audio.playOnAwake = false;
-            root.AddComponent(new DefaultPlayer { pushForce = variant.pushForce, ingameGravityScale = variant.ingameGravityScale });
+            recipe?.Invoke(root);
+            root.AddComponent(controller());
             root.AddComponent(new CollisionTrigger
             {
                 audioSource = audio,

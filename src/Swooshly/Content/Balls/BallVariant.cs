@@ -1,4 +1,5 @@
 using Swooshly.Core;
+using Swooshly.Player;
 
 namespace Swooshly.Content.Balls;
 
@@ -16,6 +17,10 @@ public sealed record BallVariant(PlayerType type, float pushForce, float ingameG
         new(PlayerType.Default02, 56.3f, 1.4f),
         new(PlayerType.Default03, 59.5f, 1.8f),
     ];
+
+    /// <summary>The default controller with this tuning; under the three-point rule when asked.</summary>
+    public DefaultPlayer Controller(bool threePointRule = false) =>
+        new() { pushForce = pushForce, ingameGravityScale = ingameGravityScale, threePointRule = threePointRule };
 
     public float RiseHeight => pushForce * pushForce / (2f * BallTemplates.Mass * BallTemplates.Mass * 9.81f * ingameGravityScale);
 }

@@ -93,47 +93,19 @@ public static class LayerBuilder
         return templates;
     }
 
-    private static void Fill(GameObject root, LayerFile file, Dictionary<string, Sprite> art)
+    private static void Fill(GameObject root, LayerFile file, IReadOnlyDictionary<string, Sprite> art)
     {
         var prefab = root.GetComponent<LayerPrefab>()!;
         var pictures = prefab.elementsInLayer;
         foreach (var element in file.elements)
         {
-            switch (element.type)
+            if (ElementKinds.OfType(element.type) is { } kind)
             {
-                case "wall":
-                    Solid(root, "Wall", "Wall", element, art[CourseArt.Wall], pictures, bounce: 0.2f);
-                    break;
-                case "platform":
-                    Solid(root, "Platform", "Platform", element, art[CourseArt.Platform], pictures, bounce: 0.1f);
-                    break;
-                case "tramp":
-                    Solid(root, "Tramp", "Tramp", element, art[CourseArt.Tramp], pictures, bounce: 1f);
-                    break;
-                case "chain":
-                    Solid(root, "Chain", "Chain", element, art[CourseArt.Chain], pictures, bounce: 0.3f, colliderScale: new Vector2(0.6f, 1f));
-                    break;
-                case "block":
-                    Solid(root, "Block", "obstacle", element, art[CourseArt.Block], pictures, bounce: 0f, colliderScale: new Vector2(0.94f, 0.94f));
-                    break;
-                case "spikes":
-                    Spikes(root, element, art[CourseArt.Spikes], pictures);
-                    break;
-                case "basket":
-                    Basket(root, element, art, pictures);
-                    break;
-                case "zone":
-                    Zone(root, element.tag ?? "DoubleTap", element, art[CourseArt.Zone], pictures);
-                    break;
-                case "finish":
-                    Zone(root, "Finish", element, art[CourseArt.Finish], pictures);
-                    break;
-                case "star":
-                    Star(root, element, art[CourseArt.Star], pictures);
-                    break;
-                default:
-                    Log.Error("Layer " + file.name + ": unknown element '" + element.type + "'");
-                    break;
+                kind.build(root, kind, element, art, pictures);
+            }
+            else
+            {
+                Log.Error("Layer " + file.name + ": unknown element '" + element.type + "'");
             }
         }
     }
@@ -157,22 +129,24 @@ public static class LayerBuilder
         return renderer;
     }
 
-    private static void Solid(GameObject root, string name, string tag, LayerElement element, Sprite sprite, List<SpriteRenderer> pictures, float bounce, Vector2? colliderScale = null)
+    /// <summary>A solid box with its picture: walls, platforms, trampolines, chains, blocks.</summary>
+    internal static void Solid(GameObject root, ElementKind kind, LayerElement element, IReadOnlyDictionary<string, Sprite> art, List<SpriteRenderer> pictures)
     {
-        var go = Place(root, name, tag, element);
+        var go = Place(root, kind.objectName, kind.tag, element);
         var size = new Vector2(element.w, element.h);
-        Picture(go, sprite, size, tag == "Wall" ? 1 : 0, pictures);
+        Picture(go, art[kind.art], size, kind.sortingOrder, pictures);
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = size * (colliderScale ?? Vector2.One);
+        box.size = size * kind.colliderScale;
         box.friction = 0.1f;
-        box.bounciness = bounce;
+        box.bounciness = kind.bounce;
         Animate(go, element);
     }
 
     /// <summary>A strip of spikes, one picture per unit of width, pointing up before its turn.</summary>
-    private static void Spikes(GameObject root, LayerElement element, Sprite sprite, List<SpriteRenderer> pictures)
+    internal static void Spikes(GameObject root, ElementKind kind, LayerElement element, IReadOnlyDictionary<string, Sprite> art, List<SpriteRenderer> pictures)
     {
-        var go = Place(root, "Spikes", "obstacle", element);
+        var sprite = art[kind.art];
+        var go = Place(root, kind.objectName, kind.tag, element);
         var count = Math.Max(1, (int)MathF.Round(element.w));
         var height = element.h > 0f ? element.h : 0.7f;
         var step = element.w / count;
@@ -196,9 +170,9 @@ public static class LayerBuilder
     /// A basket: a group at the rim's centre (turned by the tilt) holding the trigger area and the
     /// rim. The rim's two end boxes sit on the rim object itself; on a pass the rim pops and shrinks.
     /// </summary>
-    private static void Basket(GameObject root, LayerElement element, Dictionary<string, Sprite> art, List<SpriteRenderer> pictures)
+    internal static void Basket(GameObject root, ElementKind kind, LayerElement element, IReadOnlyDictionary<string, Sprite> art, List<SpriteRenderer> pictures)
     {
-        var group = Place(root, "BasketGroup", "Untagged", element);
+        var group = Place(root, kind.objectName, Tags.Untagged, element);
         var width = element.w > 0f ? element.w : BasketWidth;
 
         var basket = new GameObject(BasketName);
@@ -207,9 +181,9 @@ public static class LayerBuilder
         area.isTrigger = true;
         area.size = new Vector2(width - 2f * RimEnd, 0.5f);
 
-        var rim = new GameObject(RimName) { tag = "Rim" };
+        var rim = new GameObject(RimName) { tag = kind.tag };
         rim.transform.SetParent(group.transform, false);
-        Picture(rim, art[CourseArt.Rim], new Vector2(width, 0.22f), 3, pictures);
+        Picture(rim, art[kind.art], new Vector2(width, 0.22f), 3, pictures);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var end = rim.AddComponent<BoxCollider2D>();
@@ -237,19 +211,22 @@ public static class LayerBuilder
         Animate(group, element);
     }
 
-    private static void Zone(GameObject root, string tag, LayerElement element, Sprite sprite, List<SpriteRenderer> pictures)
+    /// <summary>A trigger area; a zone element may carry a tag of its own ("ThreePointLimit").</summary>
+    internal static void Zone(GameObject root, ElementKind kind, LayerElement element, IReadOnlyDictionary<string, Sprite> art, List<SpriteRenderer> pictures)
     {
+        var tag = kind.takesElementTag ? element.tag ?? kind.tag : kind.tag;
         var go = Place(root, tag, tag, element);
         var size = new Vector2(element.w, element.h);
-        Picture(go, sprite, size, -1, pictures);
+        Picture(go, art[kind.art], size, -1, pictures);
         var box = go.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         box.size = size;
     }
 
-    private static void Star(GameObject root, LayerElement element, Sprite sprite, List<SpriteRenderer> pictures)
+    internal static void Star(GameObject root, ElementKind kind, LayerElement element, IReadOnlyDictionary<string, Sprite> art, List<SpriteRenderer> pictures)
     {
-        var go = Place(root, "Star", "Star", element);
+        var sprite = art[kind.art];
+        var go = Place(root, kind.objectName, kind.tag, element);
         var size = element.w > 0f ? element.w : 0.8f;
         Picture(go, sprite, new Vector2(size, size), 2, pictures);
         var circle = go.AddComponent<CircleCollider2D>();

@@ -6,7 +6,7 @@ namespace Swooshly.Content.Layers;
 /// </summary>
 public sealed class LayerElement
 {
-    /// <summary>"wall", "basket", "spikes", "block", "platform", "tramp", "chain", "zone", "finish" or "star".</summary>
+    /// <summary>The element's kind, one of <see cref="ElementKinds.All"/> by its type name ("wall", "spikes", ...).</summary>
     public string type { get; set; } = string.Empty;
 
     public float x { get; set; }

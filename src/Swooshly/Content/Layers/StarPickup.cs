@@ -11,7 +11,7 @@ public sealed class StarPickup : Behaviour
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
-        if (star is not null && other.CompareTag(BasketScript.BallTag))
+        if (star is not null && other.CompareTag(Tags.Ball))
         {
             star.CollectStar();
             star = null;

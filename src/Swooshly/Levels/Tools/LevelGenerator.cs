@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -140,7 +141,7 @@ public class LevelGenerator : Behaviour
     /// <summary>Logs the name of every layer in the scene.</summary>
     public void Refresh()
     {
-        foreach (var layer in GameObject.FindGameObjectsWithTag(LayerTemplate.LayerTag))
+        foreach (var layer in GameObject.FindGameObjectsWithTag(Tags.Layer))
         {
             Log.Info(layer.name);
         }
@@ -149,7 +150,7 @@ public class LevelGenerator : Behaviour
     /// <summary>Destroys every layer of the scene now, not at the end of the frame.</summary>
     public void Clear()
     {
-        foreach (var layer in GameObject.FindGameObjectsWithTag(LayerTemplate.LayerTag))
+        foreach (var layer in GameObject.FindGameObjectsWithTag(Tags.Layer))
         {
             DestroyImmediate(layer);
         }

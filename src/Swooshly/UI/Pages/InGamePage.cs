@@ -99,6 +99,9 @@ public class InGamePage : AbstractMenuPage
 
     private static PlayerType Gameplay => Run?.currentGameplay ?? PlayerType.Default01;
 
+    /// <summary>The ball being played, or none before the first run.</summary>
+    private static BasePlayer? CurrentBall => GameManager.Instance?.playerManager?.currentPlayer;
+
     protected internal override void Awake()
     {
         base.Awake();
@@ -162,14 +165,13 @@ public class InGamePage : AbstractMenuPage
             tutBtn?.SetActive(true);
         }
 
-        var gameplay = Gameplay;
-        Log.Info(gameplay.ToString());
-
-        if (gameplay is PlayerType.TimePlayer or PlayerType.LimitPlayer)
+        Log.Info(Gameplay.ToString());
+        var ball = CurrentBall;
+        if (ball is { showsTimer: true } or { countsTaps: true })
         {
             bus.onTimePlayerTime.Add(this, ChangeTimeText);
             SetActive(currentTimeScore, true);
-            if (gameplay == PlayerType.LimitPlayer)
+            if (ball.countsTaps)
             {
                 bus.onNoMoreTaps.Add(this, ActivateNoMoreTaps);
                 if (currentTimeScore is not null)
@@ -190,12 +192,12 @@ public class InGamePage : AbstractMenuPage
             SetActive(currentTimeScore, false);
         }
 
-        if (gameplay == PlayerType.ThreePointLimit)
+        if (ball is { keepsThreePointRule: true })
         {
             bus.onUnderpass.Add(this, ActivateReversePass);
         }
 
-        if (gameplay == PlayerType.WallToWall)
+        if (ball is { turnsAtWalls: true })
         {
             wallToWallArrow?.SetActive(true);
             bus.onPlayerHitWall.Add(this, OnChangeDirection);
@@ -214,9 +216,8 @@ public class InGamePage : AbstractMenuPage
     public override void Hide(OnHideAnimationEnd? _hide)
     {
         base.Hide(_hide);
-        var gameplay = Gameplay;
-        Log.Info(((int)gameplay).ToString(CultureInfo.InvariantCulture));
-        if (gameplay == PlayerType.WallToWall)
+        Log.Info(((int)Gameplay).ToString(CultureInfo.InvariantCulture));
+        if (CurrentBall is { turnsAtWalls: true })
         {
             Log.Info("Unregister");
         }
@@ -369,12 +370,12 @@ public class InGamePage : AbstractMenuPage
             currentTimeScore.text = ((double)_time).ToString("N0", CultureInfo.InvariantCulture);
         }
 
-        var gameplay = Gameplay;
-        if (gameplay == PlayerType.TimePlayer)
+        var ball = CurrentBall;
+        if (ball is { showsTimer: true })
         {
             if (_time / 100f <= 3f && timeProgress is not null)
             {
-                var max = (GameManager.Instance?.playerManager?.currentPlayer as IInGamePageBall)?.currentMaxTime ?? 0f;
+                var max = ball.currentMaxTime;
                 if (max > 0f)
                 {
                     timeProgress.fillAmount = _time / max;
@@ -383,7 +384,7 @@ public class InGamePage : AbstractMenuPage
                 timeProgress.color = timeProgress.fillAmount < underWhatPercent ? colorForTimeUnder : TimeBarColor;
             }
         }
-        else if (gameplay == PlayerType.LimitPlayer && _time <= 3f && currentTimeScore is not null)
+        else if (ball is { countsTaps: true } && _time <= 3f && currentTimeScore is not null)
         {
             currentTimeScore.color = Color.red;
         }
@@ -391,7 +392,7 @@ public class InGamePage : AbstractMenuPage
 
     public void ActivateNoMoreTime()
     {
-        if (Gameplay != PlayerType.TimePlayer || noMoreTimeActive || BallCanJump())
+        if (CurrentBall is not { showsTimer: true } ball || noMoreTimeActive || ball.tapMayJump)
         {
             return;
         }
@@ -403,7 +404,7 @@ public class InGamePage : AbstractMenuPage
 
     public void ActivateNoMoreTaps()
     {
-        if (Gameplay != PlayerType.LimitPlayer || noMoreTapsActive || BallCanJump())
+        if (CurrentBall is not { countsTaps: true } ball || noMoreTapsActive || ball.tapMayJump)
         {
             return;
         }
@@ -415,8 +416,7 @@ public class InGamePage : AbstractMenuPage
 
     public void ActivateReversePass()
     {
-        if (Gameplay != PlayerType.ThreePointLimit
-            || GameManager.Instance?.playerManager?.currentPlayer is not DefaultPlayer { canScore: false })
+        if (CurrentBall is not { keepsThreePointRule: true, mayScoreHere: false })
         {
             return;
         }
@@ -493,7 +493,7 @@ public class InGamePage : AbstractMenuPage
     /// <summary>The banner a perfect shot shows in this run: flappy runs have their own.</summary>
     public Animation? PerfectBannerInUse() => IsFlappy() ? flappyPerfect : perfect;
 
-    private static bool IsFlappy() => GameManager.Instance?.playerManager?.currentPlayerType == PlayerType.FlappyPlayer;
+    private static bool IsFlappy() => CurrentBall is { flaps: true };
 
     private static IEnumerator IdleAfter(Animation anim, string idle)
     {
@@ -542,13 +542,6 @@ public class InGamePage : AbstractMenuPage
     }
 
     // ------------------------------------------------------------------ helpers
-
-    private static bool BallCanJump() => GameManager.Instance?.playerManager?.currentPlayer switch
-    {
-        IInGamePageBall counted => counted.canJump,
-        DefaultPlayer ball => ball.canJump,
-        _ => true,
-    };
 
     private static void ShowAndPlay(Animation? anim)
     {

@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using Swooshly.Core;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
@@ -145,7 +146,7 @@ public sealed class LevelToolCommandTests : IDisposable
         public bool Paint(CoursePicture picture, TextWriter error)
         {
             this.picture = picture;
-            layers = [.. GameObject.FindGameObjectsWithTag(LayerTemplate.LayerTag).Select(l => -l.transform.position.Y)];
+            layers = [.. GameObject.FindGameObjectsWithTag(Tags.Layer).Select(l => -l.transform.position.Y)];
             return true;
         }
     }

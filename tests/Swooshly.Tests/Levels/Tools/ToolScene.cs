@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
@@ -60,7 +61,7 @@ internal sealed class ToolScene : IDisposable
     /// <summary>Template indices of the layers laid out, in course order.</summary>
     public int[] LaidOut => [.. Loader.instantiatedObjects.Select(l => l.layerIndex)];
 
-    public int CountLayerObjects() => GameObject.FindGameObjectsWithTag(LayerTemplate.LayerTag).Length;
+    public int CountLayerObjects() => GameObject.FindGameObjectsWithTag(Tags.Layer).Length;
 
     public void Dispose()
     {

@@ -1,6 +1,8 @@
+using Swooshly.Content.Balls;
 using Swooshly.Core;
 using Swooshly.Engine.Input;
 using Swooshly.Engine.Mathematics;
+using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
 using Swooshly.UI.Pages;
@@ -24,12 +26,46 @@ public sealed class InGamePageTests : IDisposable
 
     private static EventManager Bus => EventManager.Instance;
 
-    /// <summary>Makes the current run one of <paramref name="gameplay"/> and shows the page again, as a mode's play button would.</summary>
+    /// <summary>
+    /// Makes the current run and ball ones of <paramref name="gameplay"/> and shows the page again,
+    /// as a mode's play button would. A mode whose variant the game does not register plays a
+    /// stand-in ball that answers the page's questions as that variant does.
+    /// </summary>
     private void ShowFor(PlayerType gameplay, bool endless = true)
     {
         h.Game.currentLevel = new LevelInfo(World.Normal, gameplay, PlayerVisuals.OneBall, "ModeCourse", endless, false, true, 0, 0, 0, true, null, null, null, null);
+        MakeBallCurrent(gameplay);
         h.Ui.ChangePage(MenuPages.InGamePage);
         h.Frame();
+    }
+
+    private void MakeBallCurrent(PlayerType gameplay)
+    {
+        var players = h.Players;
+        if (BallRegistry.Of(gameplay) is null)
+        {
+            players.playerTypes.TryAdd(gameplay, BallTemplates.Body(gameplay.ToString(), () => new ModeBall(gameplay), null, null));
+        }
+
+        // The new ball takes over where the old one flies, so the run goes on as it was.
+        var old = h.Ball!;
+        var (at, velocity) = (old.transform.position, old.rb.velocity);
+        players.SetPlayerType(gameplay);
+        players.AttachVisualToPlayer();
+        h.Ball!.transform.position = at;
+        h.Ball.rb.velocity = velocity;
+    }
+
+    /// <summary>The default controller answering as the variant of <paramref name="type"/> does.</summary>
+    private sealed class ModeBall(PlayerType type) : DefaultPlayer
+    {
+        public override bool showsTimer => type == PlayerType.TimePlayer;
+
+        public override bool countsTaps => type == PlayerType.LimitPlayer;
+
+        public override bool turnsAtWalls => type == PlayerType.WallToWall;
+
+        public override bool flaps => type == PlayerType.FlappyPlayer;
     }
 
     private static bool Up(Engine.Scene.Component? c) => c is not null && c.gameObject.activeInHierarchy;
@@ -113,7 +149,7 @@ public sealed class InGamePageTests : IDisposable
     [InlineData(PlayerType.FlappyPlayer, true)]
     public void A_perfect_shot_shows_the_banner_of_the_run_for_one_and_a_half_seconds(PlayerType ball, bool flappy)
     {
-        h.Players.currentPlayerType = ball;
+        MakeBallCurrent(ball);
         var banner = flappy ? page.flappyPerfect! : page.perfect!;
         var other = flappy ? page.perfect! : page.flappyPerfect!;
         Assert.Same(banner, page.PerfectBannerInUse());
