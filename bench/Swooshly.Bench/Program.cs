@@ -16,7 +16,7 @@ public static class Program
                 EngineBench.Run(frames);
                 return 0;
             case "script":
-                BotScript.Run(frames, args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out var seconds) ? seconds : 40, [.. args.Skip(3).Select(a => double.Parse(a, CultureInfo.InvariantCulture))]);
+                BotScriptCommand.Run(frames, args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out var seconds) ? seconds : 40, [.. args.Skip(3).Select(a => double.Parse(a, CultureInfo.InvariantCulture))]);
                 return 0;
             case "endless":
                 EndlessBench.Run(args.Length > 1 ? frames : 36_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);

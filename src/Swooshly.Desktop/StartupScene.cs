@@ -25,12 +25,22 @@ public static class StartupScene
         return new DelegateSceneRecipe(GameManager.GameSceneName, context =>
             new GameScene(new GameSceneServices
             {
-                clock = new SystemTrustedClock(),
+                clock = TrustedClock(options),
                 analytics = new JsonLinesAnalytics(context.Application.dataPath),
                 reachability = options is { offline: true } ? new ScriptedReachability { online = false } : null,
                 urlOpener = new SystemUrlOpener(),
                 debug = options is { debug: true },
                 share = new DesktopShare(captures ?? new HeadlessScreenCapture(), dataFolder: context.Application.dataPath),
             }).Build(context));
+    }
+
+    /// <summary>
+    /// The system's clock for a player; a scripted run counts from now by its frames, as every
+    /// other clock it reads does, so that it plays the same way each time.
+    /// </summary>
+    private static ITrustedClock TrustedClock(DesktopOptions? options)
+    {
+        var system = new SystemTrustedClock();
+        return options is { scripted: true } ? new FrameTrustedClock(system.Now) : system;
     }
 }

@@ -26,7 +26,9 @@ public sealed class GameHarness : IDisposable
     /// <param name="seed">Seeds the engine's randomness (cohort draw, endless layers).</param>
     /// <param name="store">The progress store; a fresh memory store when none is given.</param>
     /// <param name="cohort">Puts the player in this design cohort (-1: the default one) instead of the one drawn at the first start.</param>
-    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null)
+    /// <param name="trustedClock">The clock the game reads instead of <see cref="Clock"/> (a replay gives it the desktop's frame clock).</param>
+    /// <param name="screen">The play area in pixels (540 × 960 when none is given).</param>
+    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null, ITrustedClock? trustedClock = null, (int width, int height)? screen = null)
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
@@ -35,10 +37,26 @@ public sealed class GameHarness : IDisposable
         PlayerManager.isPlayerDead = true;
         Store = store ?? new MemoryPreferenceStore();
         Clock = clock ?? new FixedTrustedClock();
-        Host = new HeadlessHost(new EngineOptions { preferences = Store, seed = seed });
+        var options = new EngineOptions { preferences = Store, seed = seed };
+        if (screen is { } size)
+        {
+            options = options with { screenWidth = size.width, screenHeight = size.height };
+        }
+
+        Host = new HeadlessHost(options);
+        TrustedClock = trustedClock ?? Clock;
         Host.Context.Log.Observed += (_, line) => Logs.Add(line);
         Record();
-        Recipe = new GameScene(new GameSceneServices { clock = Clock, analytics = Analytics, reachability = Reachability, rewardedVideo = Video, banner = Banners, share = Share });
+        Recipe = new GameScene(new GameSceneServices
+        {
+            clock = TrustedClock,
+            analytics = Analytics,
+            reachability = Reachability,
+            urlOpener = UrlOpener,
+            rewardedVideo = Video,
+            banner = Banners,
+            share = Share,
+        });
         Host.LoadScene(Recipe);
         if (GameManager.Instance is not { } game)
         {
@@ -67,6 +85,12 @@ public sealed class GameHarness : IDisposable
     public IPreferenceStore Store { get; }
 
     public FixedTrustedClock Clock { get; }
+
+    /// <summary>The clock the game reads: <see cref="Clock"/> unless the harness was given another.</summary>
+    public ITrustedClock TrustedClock { get; }
+
+    /// <summary>The addresses the game asked the system to open.</summary>
+    public RecordingUrlOpener UrlOpener { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
 
@@ -194,6 +218,20 @@ public sealed class GameHarness : IDisposable
             throw new InvalidOperationException($"no UI object '{name}' shows");
         }
 
+        Frame();
+        Frame();
+    }
+
+    /// <summary>Presses and releases at the centre of <paramref name="target"/> (a control with no unique name), two frames.</summary>
+    public void Click(GameObject target)
+    {
+        if (!Context.Ui.TryGetScreenCenter(target, out var point))
+        {
+            throw new InvalidOperationException($"the UI object '{target?.name}' does not show");
+        }
+
+        Context.Input.PushTouch(0, point, true);
+        Context.Input.PushTouch(0, point, false);
         Frame();
         Frame();
     }

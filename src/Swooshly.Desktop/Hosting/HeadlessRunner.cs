@@ -20,6 +20,8 @@ public static class HeadlessRunner
         using var store = DesktopApp.Prepare(context, options);
         var script = new ScriptPlayer(options.actions);
         var feed = new ScriptInputFeed(context, errors);
+        var report = new ScriptReport();
+        report.Attach();
         host.LoadScene(scene);
         for (var frame = 0; frame < MaxFrames; frame++)
         {
@@ -33,10 +35,11 @@ public static class HeadlessRunner
             host.Frame();
             if (actions.quit || context.Application.quitRequested || script.finished)
             {
-                return 0;
+                break;
             }
         }
 
+        report.Write(context);
         return 0;
     }
 }

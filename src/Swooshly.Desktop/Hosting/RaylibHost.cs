@@ -105,6 +105,8 @@ public sealed class RaylibHost : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var exitCode = 0;
+        var report = script is null ? null : new ScriptReport();
+        report?.Attach();
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -117,6 +119,7 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
+        report?.Write(context);
         return exitCode;
     }
 

@@ -8,6 +8,12 @@ namespace Swooshly.Desktop.Scripting;
 /// </summary>
 public sealed class ScriptPlayer
 {
+    /// <summary>
+    /// An action is due in the frame whose start is nearest its time: frames are 1/60 s apart, so
+    /// times written to a few decimals (or summed from float steps) land on the frame they meant.
+    /// </summary>
+    public const double Tolerance = 0.5 / 60.0;
+
     private readonly IReadOnlyList<ScriptAction> actions;
     private readonly Queue<ScriptAction> waitingTouches = new();
     private readonly ScriptFrame frame = new();
@@ -31,7 +37,7 @@ public sealed class ScriptPlayer
         // A touch that began last frame moves on first, so a tap always spans two frames.
         if (touch is not null)
         {
-            var release = touch.kind != ScriptActionKind.Hold || gameTime - touchBeganAt >= touch.seconds - 1e-9;
+            var release = touch.kind != ScriptActionKind.Hold || gameTime - touchBeganAt >= touch.seconds - Tolerance;
             SetTouch(touch, release ? ScriptTouchPhase.Ended : ScriptTouchPhase.Stationary);
             if (release)
             {
@@ -39,7 +45,7 @@ public sealed class ScriptPlayer
             }
         }
 
-        while (next < actions.Count && actions[next].at <= gameTime + 1e-9)
+        while (next < actions.Count && actions[next].at < gameTime + Tolerance)
         {
             var action = actions[next++];
             switch (action.kind)

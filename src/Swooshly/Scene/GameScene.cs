@@ -18,6 +18,8 @@ using Swooshly.Player;
 using Swooshly.Services;
 using Swooshly.Stage;
 using Swooshly.UI.Layout;
+using Swooshly.UI.Pages;
+using Swooshly.UI.Popups;
 
 namespace Swooshly.Scene;
 
@@ -71,7 +73,14 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         BuildBurst();
         _ = camera;
 
-        game.network = new GameObject("NetworkAvailable").AddComponent(new NetworkAvailable { reachability = services.reachability });
+        game.network = new GameObject("NetworkAvailable").AddComponent(new NetworkAvailable
+        {
+            reachability = services.reachability,
+
+            // The page manager is the one door to the popups; it is looked up when a check needs it.
+            openInformationPopup = (title, info, okText, onOk) =>
+                UIManager.Instance?.OpenInformationPopup(title, info, okText, onOk is null ? null : new OnOk(onOk)),
+        });
         var menu = MenuLayout.Build(services.urlOpener);
         GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share);
     }

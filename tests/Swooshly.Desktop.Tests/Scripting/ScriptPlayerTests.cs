@@ -36,6 +36,17 @@ public sealed class ScriptPlayerTests
         Assert.Equal(["60:Began", "61:Ended"], Play("at 1 tap", 120));
     }
 
+    [Theory]
+    [InlineData("at 10.017 tap", 601)] // 10.01667 written to three decimals
+    [InlineData("at 10.016 tap", 601)]
+    [InlineData("at 10.024 tap", 601)]
+    [InlineData("at 10.026 tap", 602)]
+    [InlineData("at 9.992 tap", 600)]
+    public void An_action_lands_in_the_frame_nearest_its_time(string script, int frame)
+    {
+        Assert.Equal($"{frame}:Began", Play(script, 700)[0]);
+    }
+
     [Fact]
     public void A_click_reaches_the_ui()
     {

@@ -1,6 +1,7 @@
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Tests.Core;
+using Swooshly.Testing;
 using Swooshly.UI.Layout;
 using Swooshly.UI.Popups;
 
