@@ -240,9 +240,9 @@ internal static class EngineBench
     {
         private Rigidbody2D? body;
 
-        protected internal override void Awake() => body = GetComponent<Rigidbody2D>();
+        protected override void Awake() => body = GetComponent<Rigidbody2D>();
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             if (body!.velocity.LengthSquared() < 9f)
             {
@@ -257,7 +257,7 @@ internal static class EngineBench
         public int count;
         public int rims;
 
-        protected internal override void OnCollisionEnter2D(Collision2D collision)
+        protected override void OnCollisionEnter2D(Collision2D collision)
         {
             count++;
             if (collision.collider!.CompareTag("Rim"))
@@ -272,7 +272,7 @@ internal static class EngineBench
     {
         public Transform? target;
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             var p = transform.position;
             transform.position = new Vector3(p.X, target!.position.Y, p.Z);

@@ -56,7 +56,7 @@ public static class DesktopApp
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            context.Application.quitRequested = true;
+            context.Application.RequestQuit();
         };
         using var host = new RaylibHost(options, context);
         if (!host.Open())

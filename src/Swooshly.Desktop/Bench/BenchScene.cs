@@ -90,7 +90,7 @@ internal sealed class BenchScene : SceneRecipe
         public Text[] counters = [];
         private int frame;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             frame++;
             for (var i = 0; i < items.Length; i++)

@@ -27,9 +27,9 @@ internal sealed class DemoBall : Behaviour
 
     public void Kick() => body.velocity = body.velocity with { Y = KickSpeed };
 
-    protected internal override void Start() => body.velocity = StartVelocity;
+    protected override void Start() => body.velocity = StartVelocity;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         // Rebounds lose a little to the solver: keep the sideways speed so the ball never stalls.
         var v = body.velocity;
@@ -39,7 +39,7 @@ internal sealed class DemoBall : Behaviour
         }
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.gameObject.name == ZoneName)
         {

@@ -41,12 +41,12 @@ internal sealed class DemoController : Behaviour
         swatch.color = c;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ball.Passed += OnPassed;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (EngineInput.GetKeyDown(KeyCode.B))
         {

@@ -47,12 +47,11 @@ internal static class GameplayPoint
     {
         for (var t = hit.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.components)
+            var go = t.gameObject;
+            if (go.GetComponent<IPointerDownHandler>() is not null || go.GetComponent<IPointerClickHandler>() is not null
+                || go.GetComponent<IDragHandler>() is not null)
             {
-                if (c is IPointerDownHandler or IPointerClickHandler or IDragHandler)
-                {
-                    return true;
-                }
+                return true;
             }
         }
 

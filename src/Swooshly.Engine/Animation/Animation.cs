@@ -247,7 +247,7 @@ public class Animation : Behaviour, IEnumerable<AnimationState>
 
     IEnumerator IEnumerable.GetEnumerator() => states.GetEnumerator();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playAutomatically && defaultClip is not null)
         {
@@ -255,9 +255,9 @@ public class Animation : Behaviour, IEnumerable<AnimationState>
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var clock = EngineContext.Current.Clock;
         Advance(updateMode == AnimatorUpdateMode.UnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);

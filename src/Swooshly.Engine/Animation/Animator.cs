@@ -109,7 +109,7 @@ public class Animator : Behaviour
         Pose();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (controller is not null && current is null)
         {
@@ -117,13 +117,13 @@ public class Animator : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         current = null;
         binding = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var clock = EngineContext.Current.Clock;
         Update(updateMode == AnimatorUpdateMode.UnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);

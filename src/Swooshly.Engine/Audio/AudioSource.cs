@@ -153,7 +153,7 @@ public sealed class AudioSource : Behaviour
         oneShotScales.Add(scale);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Attach();
         if (playOnAwake && clip is not null)
@@ -162,9 +162,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Stop();
         if (registered)

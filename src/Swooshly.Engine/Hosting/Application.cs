@@ -21,5 +21,5 @@ public static class Application
 
     public static string dataPath => State.dataPath;
 
-    public static void Quit() => State.quitRequested = true;
+    public static void Quit() => State.RequestQuit();
 }

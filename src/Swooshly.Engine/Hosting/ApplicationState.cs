@@ -18,7 +18,10 @@ public sealed class ApplicationState
     public bool isPaused { get; internal set; }
 
     /// <summary>Set when the game asks to quit; the host closes at the end of the frame.</summary>
-    public bool quitRequested { get; internal set; }
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to close at the end of the frame (the game's quit, or the terminal's Ctrl+C).</summary>
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>The folder where the game keeps its files (progress, logs, shared pictures).</summary>
     public string dataPath { get; set; } = string.Empty;

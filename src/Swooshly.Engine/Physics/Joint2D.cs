@@ -111,11 +111,11 @@ public abstract class Joint2D : Behaviour
         Request();
     }
 
-    protected internal override void OnEnable() => Request();
+    protected override void OnEnable() => Request();
 
-    protected internal override void OnDisable() => Request();
+    protected override void OnDisable() => Request();
 
-    protected internal override void OnDestroy() => Request();
+    protected override void OnDestroy() => Request();
 
     private void Request()
     {

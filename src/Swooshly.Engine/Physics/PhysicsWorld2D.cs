@@ -94,16 +94,13 @@ public sealed class PhysicsWorld2D
 
     public int contactPairCount => pairs.Count;
 
-    /// <summary>Aether's world, for benchmarks that measure the library alone.</summary>
-    internal World aether => world;
-
     /// <summary>Bytes allocated inside Aether's own step so far (benchmarks subtract the library's floor).</summary>
-    internal long aetherAllocatedBytes { get; private set; }
+    public long aetherAllocatedBytes { get; private set; }
 
     /// <summary>Stopwatch ticks spent in Aether's own step and in the whole adapter step so far.</summary>
-    internal long aetherTicks { get; private set; }
+    public long aetherTicks { get; private set; }
 
-    internal long stepTicks { get; private set; }
+    public long stepTicks { get; private set; }
 
     // ---------------------------------------------------------------- requests
 
@@ -1134,22 +1131,22 @@ public sealed class PhysicsWorld2D
                 switch (which)
                 {
                     case CallbackMask.CollisionEnter:
-                        b.OnCollisionEnter2D(collision);
+                        b.RunOnCollisionEnter2D(collision);
                         break;
                     case CallbackMask.CollisionStay:
-                        b.OnCollisionStay2D(collision);
+                        b.RunOnCollisionStay2D(collision);
                         break;
                     case CallbackMask.CollisionExit:
-                        b.OnCollisionExit2D(collision);
+                        b.RunOnCollisionExit2D(collision);
                         break;
                     case CallbackMask.TriggerEnter:
-                        b.OnTriggerEnter2D(other!);
+                        b.RunOnTriggerEnter2D(other!);
                         break;
                     case CallbackMask.TriggerStay:
-                        b.OnTriggerStay2D(other!);
+                        b.RunOnTriggerStay2D(other!);
                         break;
                     default:
-                        b.OnTriggerExit2D(other!);
+                        b.RunOnTriggerExit2D(other!);
                         break;
                 }
             }

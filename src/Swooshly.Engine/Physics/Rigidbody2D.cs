@@ -386,11 +386,11 @@ public sealed class Rigidbody2D : Behaviour
 
     public bool IsAwake() => !IsSleeping();
 
-    protected internal override void OnEnable() => Request();
+    protected override void OnEnable() => Request();
 
-    protected internal override void OnDisable() => Request();
+    protected override void OnDisable() => Request();
 
-    protected internal override void OnDestroy() => Request();
+    protected override void OnDestroy() => Request();
 
     internal void Request()
     {

@@ -135,13 +135,13 @@ public class Camera : Behaviour
         return Rect.MinMax(minX, minY, maxX, maxY);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         world = EngineContext.Current.Rendering;
         world.RegisterCamera(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         world?.UnregisterCamera(this);
         world = null;

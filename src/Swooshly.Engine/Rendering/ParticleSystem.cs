@@ -183,7 +183,7 @@ public class ParticleSystem : Renderer
         return n;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (playOnAwake)
@@ -192,14 +192,14 @@ public class ParticleSystem : Renderer
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Systems below get their own OnDisable when the whole object goes.
         StopSelf(ParticleSystemStopBehavior.StopEmittingAndClear);
         base.OnDisable();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var clock = EngineContext.Current.Clock;
         Simulate(useUnscaledTime ? clock.unscaledDeltaTime : clock.deltaTime);

@@ -26,13 +26,13 @@ public abstract class Renderer : Behaviour
 
     internal int worldIndex { get; set; } = -1;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         world = EngineContext.Current.Rendering;
         world.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         world?.Unregister(this);
         world = null;

@@ -55,13 +55,13 @@ public class TrailRenderer : Renderer
         stored = 0;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Clear();
         base.OnEnable();
     }
 
-    protected internal override void LateUpdate() => Sample((float)EngineContext.Current.Clock.time);
+    protected override void LateUpdate() => Sample((float)EngineContext.Current.Clock.time);
 
     internal void Sample(float now)
     {

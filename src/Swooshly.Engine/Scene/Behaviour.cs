@@ -92,63 +92,94 @@ public abstract class Behaviour : Component
 
     public bool IsInvoking(Action action) => EngineContext.Current.Coroutines.IsInvoking(this, action);
 
-    protected internal virtual void Awake()
+    // The engine runs the callbacks below through these; a behaviour overrides the callbacks themselves.
+    internal void RunAwake() => Awake();
+
+    internal void RunOnEnable() => OnEnable();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunOnDisable() => OnDisable();
+
+    internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void RunOnCollisionEnter2D(Collision2D collision) => OnCollisionEnter2D(collision);
+
+    internal void RunOnCollisionStay2D(Collision2D collision) => OnCollisionStay2D(collision);
+
+    internal void RunOnCollisionExit2D(Collision2D collision) => OnCollisionExit2D(collision);
+
+    internal void RunOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+
+    internal void RunOnTriggerStay2D(Collider2D other) => OnTriggerStay2D(other);
+
+    internal void RunOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
+
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision)
+    protected virtual void OnCollisionEnter2D(Collision2D collision)
     {
     }
 
-    protected internal virtual void OnCollisionStay2D(Collision2D collision)
+    protected virtual void OnCollisionStay2D(Collision2D collision)
     {
     }
 
-    protected internal virtual void OnCollisionExit2D(Collision2D collision)
+    protected virtual void OnCollisionExit2D(Collision2D collision)
     {
     }
 
-    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    protected virtual void OnTriggerEnter2D(Collider2D other)
     {
     }
 
-    protected internal virtual void OnTriggerStay2D(Collider2D other)
+    protected virtual void OnTriggerStay2D(Collider2D other)
     {
     }
 
-    protected internal virtual void OnTriggerExit2D(Collider2D other)
+    protected virtual void OnTriggerExit2D(Collider2D other)
     {
     }
 }

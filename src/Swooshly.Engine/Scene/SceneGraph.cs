@@ -102,7 +102,7 @@ public sealed class SceneGraph
         BeginConstruction();
         try
         {
-            var root = template.CreateRoot();
+            var root = template.RunCreateRoot();
             if (parent is not null)
             {
                 root.transform.SetParent(parent, false);
@@ -113,7 +113,7 @@ public sealed class SceneGraph
                 root.transform.position = position;
             }
 
-            template.Build(root);
+            template.RunBuild(root);
             return root;
         }
         finally
@@ -150,7 +150,7 @@ public sealed class SceneGraph
         {
             b.state.awoken = true;
             Register(b);
-            Call(b, static x => x.Awake(), "Awake");
+            Call(b, static x => x.RunAwake(), "Awake");
         }
 
         if (b.isDestroyed || !b.enabled || b.state.enableDelivered || !b.gameObject.activeInHierarchy)
@@ -165,7 +165,7 @@ public sealed class SceneGraph
             startQueue.Add(b);
         }
 
-        Call(b, static x => x.OnEnable(), "OnEnable");
+        Call(b, static x => x.RunOnEnable(), "OnEnable");
     }
 
     private void DeliverDisable(Behaviour b)
@@ -178,7 +178,7 @@ public sealed class SceneGraph
         b.state.enableDelivered = false;
         context.Coroutines.StopAll(b);
         context.Coroutines.CancelInvokes(b, null);
-        Call(b, static x => x.OnDisable(), "OnDisable");
+        Call(b, static x => x.RunOnDisable(), "OnDisable");
     }
 
     internal void RefreshEnabled(Behaviour b)
@@ -339,7 +339,7 @@ public sealed class SceneGraph
             {
                 if (b.state.awoken)
                 {
-                    Call(b, static x => x.OnDestroy(), "OnDestroy");
+                    Call(b, static x => x.RunOnDestroy(), "OnDestroy");
                 }
             });
         }
@@ -367,7 +367,7 @@ public sealed class SceneGraph
             DeliverDisable(b);
             if (b.state.awoken)
             {
-                Call(b, static x => x.OnDestroy(), "OnDestroy");
+                Call(b, static x => x.RunOnDestroy(), "OnDestroy");
             }
         }
 
@@ -493,18 +493,18 @@ public sealed class SceneGraph
                 }
 
                 b.state.started = true;
-                Call(b, static x => x.Start(), "Start");
+                Call(b, static x => x.RunStart(), "Start");
             }
 
             startScratch.Clear();
         }
     }
 
-    internal void RunFixedUpdate() => RunList(fixedList, static b => b.FixedUpdate(), "FixedUpdate");
+    internal void RunFixedUpdate() => RunList(fixedList, static b => b.RunFixedUpdate(), "FixedUpdate");
 
-    internal void RunUpdate() => RunList(updateList, static b => b.Update(), "Update");
+    internal void RunUpdate() => RunList(updateList, static b => b.RunUpdate(), "Update");
 
-    internal void RunLateUpdate() => RunList(lateList, static b => b.LateUpdate(), "LateUpdate");
+    internal void RunLateUpdate() => RunList(lateList, static b => b.RunLateUpdate(), "LateUpdate");
 
     internal void DeliverApplicationPause(bool paused)
     {
@@ -516,7 +516,7 @@ public sealed class SceneGraph
             {
                 try
                 {
-                    b.OnApplicationPause(paused);
+                    b.RunOnApplicationPause(paused);
                 }
                 catch (Exception e)
                 {
@@ -589,8 +589,8 @@ public sealed class SceneGraph
 
     internal void RequestLoad(SceneRecipe recipe) => pendingLoad = recipe;
 
-    /// <summary>Destroys every object, then builds <paramref name="recipe"/>.</summary>
-    internal void LoadNow(SceneRecipe recipe)
+    /// <summary>Destroys every object, then builds <paramref name="recipe"/> (hosts load their first scene this way).</summary>
+    public void LoadNow(SceneRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
         foreach (var root in roots.ToArray())

@@ -18,10 +18,14 @@ public class Template
     public string name { get; }
 
     /// <summary>Makes the root object (override to give it a UI rect transform).</summary>
-    protected internal virtual GameObject CreateRoot() => new(name);
+    protected virtual GameObject CreateRoot() => new(name);
 
     /// <summary>Fills a fresh root: adds components and children.</summary>
-    protected internal virtual void Build(GameObject root) => build?.Invoke(root);
+    protected virtual void Build(GameObject root) => build?.Invoke(root);
+
+    internal GameObject RunCreateRoot() => CreateRoot();
+
+    internal void RunBuild(GameObject root) => Build(root);
 
     public override string ToString() => name;
 }

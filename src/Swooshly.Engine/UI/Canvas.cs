@@ -57,7 +57,7 @@ public sealed class Canvas : Behaviour
         return scale > 0f ? new Vector2(screenWidth / scale, referenceHeight) : new Vector2(referenceWidth, referenceHeight);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (transform is not RectTransform)
         {
@@ -69,7 +69,7 @@ public sealed class Canvas : Behaviour
         registered = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (registered)
         {

@@ -118,7 +118,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         DeactivateInputField();

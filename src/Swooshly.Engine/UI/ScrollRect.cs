@@ -164,7 +164,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         SetContentAnchoredPosition(position);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content is null)
         {
@@ -243,7 +243,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         ReportIfMoved();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         dragging = false;
         velocity = Vector2.Zero;

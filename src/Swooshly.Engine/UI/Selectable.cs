@@ -76,7 +76,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             Mathf.Clamp01(tint.a * c.colorMultiplier));
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         pressCount = 0;
         pointerInside = false;

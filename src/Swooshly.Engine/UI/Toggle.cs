@@ -102,5 +102,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnDestroy() => toggleGroup?.UnregisterToggle(this);
+    protected override void OnDestroy() => toggleGroup?.UnregisterToggle(this);
 }

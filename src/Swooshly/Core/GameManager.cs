@@ -177,7 +177,7 @@ public class GameManager : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A shipped game is silent.
         EngineContext.Current.Log.Enabled = false;
@@ -225,7 +225,7 @@ public class GameManager : Behaviour
         Input.multiTouchEnabled = false;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // The tutorial pictures under "Textures/ui/Tutorial" are loaded here once textures and the tutorial page exist.
         MainEndlessLevel = new LevelInfo(
@@ -248,7 +248,7 @@ public class GameManager : Behaviour
         UIManager.Instance?.ChangePage(MenuPages.LoadingScreen);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))
         {
@@ -256,7 +256,7 @@ public class GameManager : Behaviour
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {

@@ -23,7 +23,7 @@ public class BasketExplosion : Behaviour
     /// <summary>Used when a pass brings no texture.</summary>
     public Texture2D? defaultExplosionTex;
 
-    protected internal override void Start() => EventManager.Instance.onRimExplode.Add(this, OnRimExplode);
+    protected override void Start() => EventManager.Instance.onRimExplode.Add(this, OnRimExplode);
 
     public void OnRimExplode(Vector3 explodePos, Texture2D? tex)
     {

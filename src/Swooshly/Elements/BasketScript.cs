@@ -81,7 +81,7 @@ public class BasketScript : Behaviour
         Perfect = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (player is null)
         {
@@ -103,7 +103,7 @@ public class BasketScript : Behaviour
         }
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Tags.Ball))
         {
@@ -114,7 +114,7 @@ public class BasketScript : Behaviour
         fromAbove = a >= 270f || a <= 90f;
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (!other.CompareTag(Tags.Ball) || !fromAbove)
         {

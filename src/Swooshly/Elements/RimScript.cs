@@ -11,7 +11,7 @@ public class RimScript : Behaviour
 {
     public BasketScript? baset;
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.collider;
         if (other is not null && other.CompareTag(Tags.Ball))

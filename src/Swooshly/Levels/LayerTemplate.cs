@@ -19,14 +19,14 @@ public class LayerTemplate : Template
     /// <summary>Height of the layer in world units.</summary>
     public float LayerSize { get; }
 
-    protected internal override GameObject CreateRoot()
+    protected override GameObject CreateRoot()
     {
         var root = base.CreateRoot();
         root.tag = Tags.Layer;
         return root;
     }
 
-    protected internal override void Build(GameObject root)
+    protected override void Build(GameObject root)
     {
         // The build code lists the skinned pictures in the layer's elementsInLayer.
         root.AddComponent(new LayerPrefab { LayerSize = LayerSize });

@@ -63,7 +63,7 @@ public class LevelLoader : Behaviour
     /// <summary>The live layers, oldest first.</summary>
     public readonly List<LayerPrefab> instantiatedObjects = [];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         parent = transform;
         var bus = EventManager.Instance;
@@ -71,7 +71,7 @@ public class LevelLoader : Behaviour
         bus.onChangeCharacter.Add(this, OnChangeCharacter);
     }
 
-    protected internal override void Update() => CheckLayersToInstantiate();
+    protected override void Update() => CheckLayersToInstantiate();
 
     public void OnChangeSkin(PlayerSkin _skin) => currentSkin = _skin?.environment;
 

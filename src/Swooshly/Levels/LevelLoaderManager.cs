@@ -24,13 +24,13 @@ public class LevelLoaderManager : Behaviour
 
     public Player.PlayerManager? playerManager;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         currentVisual = debugPlayerStructure;
         EventManager.Instance.onPlayerDeath.Add(this, OnPlayerDie);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         levelInfo = new LevelInfo(debugWorld, debugGameModes, debugPlayerStructure, level, false, false, false, 0, 0, 0, topToBottom, null, null, null, null);
         StartLevel();

@@ -21,7 +21,7 @@ internal sealed class BannerStrip : Behaviour
     private float shown;
     private int index;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         shown += Time.unscaledDeltaTime;
         if (shown < SecondsPerLine || line is null)

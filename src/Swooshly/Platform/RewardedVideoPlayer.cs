@@ -72,7 +72,7 @@ public sealed class RewardedVideoPlayer : Behaviour
     /// <summary>The Skip button.</summary>
     public void Skip() => End(VideoResult.Skipped);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (reported)
         {
@@ -91,7 +91,7 @@ public sealed class RewardedVideoPlayer : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!reported)
         {

@@ -52,7 +52,7 @@ public sealed class ShareToast : Behaviour
         return toast;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Application.isPaused)
         {

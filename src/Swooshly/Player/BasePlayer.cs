@@ -17,7 +17,7 @@ public abstract class BasePlayer : Behaviour
     public Rigidbody2D rb = null!;
 
     /// <remarks>Variants that override this call it first: everything else needs <see cref="rb"/>.</remarks>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rb = GetComponent<Rigidbody2D>()
             ?? throw new InvalidOperationException($"Ball variant '{name}' has no Rigidbody2D on its object");

@@ -61,9 +61,9 @@ public class CollisionTrigger : Behaviour
     /// <summary>Two wall contacts closer than this in real time are one bounce.</summary>
     private const float WallHitGap = 0.05f;
 
-    protected internal override void Awake() => timerCurrentSessioncounter = 0;
+    protected override void Awake() => timerCurrentSessioncounter = 0;
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused)
         {
@@ -71,7 +71,7 @@ public class CollisionTrigger : Behaviour
         }
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         var game = GameManager.Instance;
         switch (other.tag)
@@ -110,7 +110,7 @@ public class CollisionTrigger : Behaviour
         }
     }
 
-    protected internal override void OnTriggerStay2D(Collider2D other)
+    protected override void OnTriggerStay2D(Collider2D other)
     {
         var game = GameManager.Instance;
         if (other.CompareTag(Tags.DoubleTap))
@@ -123,7 +123,7 @@ public class CollisionTrigger : Behaviour
         }
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.CompareTag(Tags.WakeUpWithPause))
         {
@@ -147,7 +147,7 @@ public class CollisionTrigger : Behaviour
         }
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.gameObject;
         if (other is null)

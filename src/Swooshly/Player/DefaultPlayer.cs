@@ -62,9 +62,9 @@ public class DefaultPlayer : BasePlayer
 
     public override bool keepsThreePointRule => threePointRule;
 
-    protected internal override void Start() => lastPosition = Position();
+    protected override void Start() => lastPosition = Position();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Only a single touch counts, and only in its first frame; a press on a button is the button's.
         if (!PlayerManager.isPlayerDead && Input.touchCount == 1
@@ -76,13 +76,13 @@ public class DefaultPlayer : BasePlayer
         lastPosition = Position();
     }
 
-    protected internal override void FixedUpdate() => ClampMotion();
+    protected override void FixedUpdate() => ClampMotion();
 
     /// <summary>
     /// Gravity and contacts act inside the step, after the clamp above; clamping again once the
     /// frame's steps and taps are done keeps what the frame leaves behind within the caps too.
     /// </summary>
-    protected internal override void LateUpdate() => ClampMotion();
+    protected override void LateUpdate() => ClampMotion();
 
     public override void OnTap()
     {

@@ -94,7 +94,7 @@ public class PlayerManager : Behaviour
     /// <summary>Whether the page manager shows the main page (the waiting ball may then jump at once).</summary>
     public static bool MainPageIsCurrent() => UIManager.Instance is { } ui && ui.currentPageIndex == (int)MenuPages.MainPage;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var bus = EventManager.Instance;
         bus.onStartGame.Add(this, OnStartGame);
@@ -103,7 +103,7 @@ public class PlayerManager : Behaviour
         bus.onPlayerPerfect.Add(this, OnPlayerPerfect);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var game = GameManager.Instance;
         if (game is not null)

@@ -10,7 +10,7 @@ public sealed class CourseBackdrop : Behaviour
 {
     public SpriteRenderer? picture;
 
-    protected internal override void Awake() => EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
+    protected override void Awake() => EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
 
     public void OnChangeSkin(PlayerSkin _skin)
     {

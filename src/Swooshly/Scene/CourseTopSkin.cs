@@ -13,9 +13,9 @@ public sealed class CourseTopSkin : Behaviour
 {
     public List<SpriteRenderer> pictures = [];
 
-    protected internal override void Awake() => EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
+    protected override void Awake() => EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
 
-    protected internal override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
+    protected override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
 
     public void OnChangeSkin(PlayerSkin _skin)
     {

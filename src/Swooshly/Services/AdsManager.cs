@@ -108,7 +108,7 @@ public class AdsManager : Behaviour
         currentDeaths += 1;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null && !ReferenceEquals(_instance, this))
         {
@@ -133,7 +133,7 @@ public class AdsManager : Behaviour
         // keep-alive step: a reloaded scene brings its own manager.
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var bus = EventManager.Instance;
         bus.onGameStarted.Add(this, OnStartGame);
@@ -142,7 +142,7 @@ public class AdsManager : Behaviour
         currentDeaths = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         while (fromOtherThreads.TryDequeue(out var deliver))
         {
@@ -155,7 +155,7 @@ public class AdsManager : Behaviour
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused)
         {
@@ -164,7 +164,7 @@ public class AdsManager : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!ReferenceEquals(_instance, this))
         {

@@ -253,7 +253,7 @@ public class AudioManager : Behaviour, IAudioStopFlags
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var bus = EventManager.Instance;
         bus.onPlayerDeath.Add(this, PlayerDeath);

@@ -100,13 +100,13 @@ public class NetworkAvailable : Behaviour
     /// <summary>The OK action of the no-connection popup.</summary>
     public void NoInternetCallbackInfoPopup() => noInternetCallback?.Invoke();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Answers reach the checks here, on the main thread, before the coroutines poll them.
         reachability?.Poll();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         CancelPing();
         ownLayer?.Dispose();

@@ -37,7 +37,7 @@ public class CameraFlash : Behaviour
         t = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (cameraFlash is null || !cameraFlash.gameObject.activeSelf)
         {

@@ -56,7 +56,7 @@ public class CameraFollow2D : Behaviour
     private Coroutine? blurIn;
     private Coroutine? blurOut;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var camera = GetComponent<Camera>();
         if (camera is not null)
@@ -99,7 +99,7 @@ public class CameraFollow2D : Behaviour
         return size;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target is null || upperBorder is null || lowwerBorder is null)
         {

@@ -55,7 +55,7 @@ public class CameraShake : Behaviour
         seed = EngineContext.Current.Random.Range(-1000f, 1000f);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (duration <= 0f)
         {
@@ -80,7 +80,7 @@ public class CameraShake : Behaviour
         applied = roll;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Never leave the camera tilted.
         transform.localRotation -= applied;

@@ -31,9 +31,9 @@ public class PerlinShake : Behaviour
 
     private Coroutine? shaking;
 
-    protected internal override void Start() => EventManager.Instance.onPlayerDeath.Add(this, PlayShake);
+    protected override void Start() => EventManager.Instance.onPlayerDeath.Add(this, PlayShake);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (test)
         {

@@ -174,7 +174,7 @@ public sealed class InputStateTests : IDisposable
     {
         public int pushes;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (pushes++ == 0)
             {

@@ -283,14 +283,14 @@ public sealed class BodyMotionTests
     {
         public float degreesPerSecond;
 
-        protected internal override void Update() => transform.rotation += degreesPerSecond * Time.deltaTime;
+        protected override void Update() => transform.rotation += degreesPerSecond * Time.deltaTime;
     }
 
     private sealed class Grower : Behaviour
     {
         public float rate;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var k = MathF.Max(0.2f, transform.localScale.X + (rate * Time.deltaTime));
             transform.localScale = new Vector3(k, k, 1f);
@@ -301,16 +301,16 @@ public sealed class BodyMotionTests
     {
         public Vector2 velocity;
 
-        protected internal override void Update() => transform.position += new Vector3(velocity * Time.deltaTime, 0f);
+        protected override void Update() => transform.position += new Vector3(velocity * Time.deltaTime, 0f);
     }
 
     private sealed class CountingReceiver : Behaviour
     {
         public int count;
 
-        protected internal override void OnCollisionEnter2D(Collision2D collision) => count++;
+        protected override void OnCollisionEnter2D(Collision2D collision) => count++;
 
-        protected internal override void OnCollisionStay2D(Collision2D collision)
+        protected override void OnCollisionStay2D(Collision2D collision)
         {
         }
     }

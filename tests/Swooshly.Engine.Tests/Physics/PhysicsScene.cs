@@ -67,24 +67,24 @@ internal sealed class ContactRecorder : Behaviour
 
     public int Count(string call) => Calls.Count(c => c == call);
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         Calls.Add($"TriggerEnter {other.tag}");
         onTriggerEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerStay2D(Collider2D other) => Calls.Add($"TriggerStay {other.tag}");
+    protected override void OnTriggerStay2D(Collider2D other) => Calls.Add($"TriggerStay {other.tag}");
 
-    protected internal override void OnTriggerExit2D(Collider2D other) => Calls.Add($"TriggerExit {other.tag}");
+    protected override void OnTriggerExit2D(Collider2D other) => Calls.Add($"TriggerExit {other.tag}");
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         Calls.Add($"CollisionEnter {collision.gameObject!.tag}");
         Enters.Add((collision.contactCount > 0 ? collision.GetContact(0).normal : Vector2.Zero, collision.relativeVelocity, collision.contactCount, collision.collider, collision.otherCollider));
         onCollisionEnter?.Invoke(collision);
     }
 
-    protected internal override void OnCollisionStay2D(Collision2D collision) => Calls.Add($"CollisionStay {collision.gameObject!.tag}");
+    protected override void OnCollisionStay2D(Collision2D collision) => Calls.Add($"CollisionStay {collision.gameObject!.tag}");
 
-    protected internal override void OnCollisionExit2D(Collision2D collision) => Calls.Add($"CollisionExit {collision.gameObject!.tag}");
+    protected override void OnCollisionExit2D(Collision2D collision) => Calls.Add($"CollisionExit {collision.gameObject!.tag}");
 }

@@ -10,29 +10,29 @@ internal class CallbackRecorder : Behaviour
     public Action<CallbackRecorder>? onAwake;
     public Action<CallbackRecorder>? onUpdate;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         log.Add($"{label}.Awake");
         onAwake?.Invoke(this);
     }
 
-    protected internal override void OnEnable() => log.Add($"{label}.OnEnable");
+    protected override void OnEnable() => log.Add($"{label}.OnEnable");
 
-    protected internal override void Start() => log.Add($"{label}.Start");
+    protected override void Start() => log.Add($"{label}.Start");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         log.Add($"{label}.Update");
         onUpdate?.Invoke(this);
     }
 
-    protected internal override void FixedUpdate() => log.Add($"{label}.FixedUpdate");
+    protected override void FixedUpdate() => log.Add($"{label}.FixedUpdate");
 
-    protected internal override void LateUpdate() => log.Add($"{label}.LateUpdate");
+    protected override void LateUpdate() => log.Add($"{label}.LateUpdate");
 
-    protected internal override void OnDisable() => log.Add($"{label}.OnDisable");
+    protected override void OnDisable() => log.Add($"{label}.OnDisable");
 
-    protected internal override void OnDestroy() => log.Add($"{label}.OnDestroy");
+    protected override void OnDestroy() => log.Add($"{label}.OnDestroy");
 
-    protected internal override void OnApplicationPause(bool paused) => log.Add($"{label}.Pause({paused})");
+    protected override void OnApplicationPause(bool paused) => log.Add($"{label}.Pause({paused})");
 }

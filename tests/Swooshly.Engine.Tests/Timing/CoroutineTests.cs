@@ -223,7 +223,7 @@ public sealed class CoroutineTests : IDisposable
     {
         public int steps;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             steps++;
             Assert.Equal(Time.fixedDeltaTime, Time.deltaTime);
@@ -234,6 +234,6 @@ public sealed class CoroutineTests : IDisposable
     {
         public List<string> log = [];
 
-        protected internal override void LateUpdate() => log.Add("late");
+        protected override void LateUpdate() => log.Add("late");
     }
 }

@@ -9,7 +9,7 @@ public sealed class StarPickup : Behaviour
 {
     public StarScript? star;
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (star is not null && other.CompareTag(Tags.Ball))
         {

@@ -23,7 +23,7 @@ public class ScoreAnimation : Behaviour
 
     private Coroutine? counting;
 
-    protected internal override void Awake() => timeDist = timeDelay - minDelay;
+    protected override void Awake() => timeDist = timeDelay - minDelay;
 
     public void IncreaseScore(int _from, int _to)
     {

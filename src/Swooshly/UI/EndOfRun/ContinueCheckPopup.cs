@@ -53,9 +53,9 @@ public class ContinueCheckPopup : MenuPopup
     /// <summary>The offer itself shows (not yet the tap text).</summary>
     public bool IsActive => popupContainer is not null && popupContainer.activeInHierarchy;
 
-    protected internal override void Awake() => EventManager.Instance.onGameEnded.Add(this, OnRunEnded);
+    protected override void Awake() => EventManager.Instance.onGameEnded.Add(this, OnRunEnded);
 
-    protected internal override void OnDestroy() => EventManager.Instance.onGameEnded.Remove(this, OnRunEnded);
+    protected override void OnDestroy() => EventManager.Instance.onGameEnded.Remove(this, OnRunEnded);
 
     public void OpenPopup(OnOk? _onOk, OnCancel? _onCancel, OnOk? _onTap)
     {
@@ -154,7 +154,7 @@ public class ContinueCheckPopup : MenuPopup
         uiTapText?.SetActive(_showText);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!timerStarted)
         {

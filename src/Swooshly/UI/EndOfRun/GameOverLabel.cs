@@ -101,7 +101,7 @@ public class GameOverLabel : Behaviour
         anim.Play(_instant ? InstantClip : DelayedClip);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (uiBackgroundImage is null || timer > Time.time)
         {

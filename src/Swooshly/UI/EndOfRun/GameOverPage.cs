@@ -84,7 +84,7 @@ public class GameOverPage : AbstractMenuPage
 
     private static GameManager? Game => GameManager.Instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         var bus = EventManager.Instance;
@@ -359,7 +359,7 @@ public class GameOverPage : AbstractMenuPage
 
     public void onKiipCurrencyReward(int quantity) => SetText(uiCoins, Game?.totalCoins ?? 0);
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused)
         {
@@ -373,7 +373,7 @@ public class GameOverPage : AbstractMenuPage
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         var bus = EventManager.Instance;
         bus.onChangeSkin.Remove(this, OnChangeSkin);

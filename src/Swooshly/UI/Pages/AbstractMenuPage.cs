@@ -33,7 +33,7 @@ public abstract class AbstractMenuPage : Behaviour
     private Coroutine? hideWait;
 
     /// <summary>The creation step; pages that override it call the base first.</summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animationsName.Clear();
         if (panelAnimation is null)

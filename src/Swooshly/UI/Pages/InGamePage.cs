@@ -102,14 +102,14 @@ public class InGamePage : AbstractMenuPage
     /// <summary>The ball being played, or none before the first run.</summary>
     private static BasePlayer? CurrentBall => GameManager.Instance?.playerManager?.currentPlayer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         tutorialFirstTime = true;
         EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var cohort = GameManager.Instance?.UseSwishAnim ?? false;
         uiScore = cohort ? cohortCurrentScore : normalCurretScore;
@@ -129,7 +129,7 @@ public class InGamePage : AbstractMenuPage
         defaultScoreShadowColor = scoreShadow?.effectColor ?? Color.black;
     }
 
-    protected internal override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
+    protected override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
 
     public override void Show()
     {
@@ -243,7 +243,7 @@ public class InGamePage : AbstractMenuPage
         bus.onGameEnded.Remove(this, OnRunEnded);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var now = Time.time;
         if (perfectShot && now >= perfectShotTimer)
@@ -271,7 +271,7 @@ public class InGamePage : AbstractMenuPage
         }
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (container is null || !container.activeSelf)
         {

@@ -33,7 +33,7 @@ public class LoadingScreen : AbstractMenuPage
         ShowCounter();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!start)
         {

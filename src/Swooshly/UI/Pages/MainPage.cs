@@ -43,7 +43,7 @@ public class MainPage : AbstractMenuPage
     public GameObject? leaderboardsButton;
     public GameObject? soundButton;
 
-    protected internal override void Start() => debugButton?.SetActive(activateDebug);
+    protected override void Start() => debugButton?.SetActive(activateDebug);
 
     public override void Show()
     {

@@ -29,7 +29,7 @@ public class TutorialPage : AbstractMenuPage
     // The game-over page, whose offer labels the finish step resets, joins here with its class.
     public bool firstTimeInPage;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         TutorialState = 0;
@@ -37,7 +37,7 @@ public class TutorialPage : AbstractMenuPage
         EventManager.Instance.onChangeSkin.Add(this, OnChangeSkin);
     }
 
-    protected internal override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
+    protected override void OnDestroy() => EventManager.Instance.onChangeSkin.Remove(this, OnChangeSkin);
 
     public override void Show()
     {

@@ -56,7 +56,7 @@ public class UIManager : Behaviour
     /// <summary>Forgets the instance (each test builds its own scene on a fresh engine).</summary>
     internal static void ResetForTests() => instance = null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null && !ReferenceEquals(instance, this))
         {
@@ -67,7 +67,7 @@ public class UIManager : Behaviour
         instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))
         {
@@ -75,7 +75,7 @@ public class UIManager : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape))
         {
