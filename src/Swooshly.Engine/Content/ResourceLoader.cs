@@ -35,9 +35,16 @@ public sealed class ResourceLoader
     public string? LoadText(string name) => TryLoadText(name, out var text) ? text : null;
 
     /// <summary>Reads a text resource: the name as given, then with ".txt", then with ".json".</summary>
-    public bool TryLoadText(string name, out string text)
+    public bool TryLoadText(string name, out string text) => TryLoadText(name, long.MaxValue, out text, out _);
+
+    /// <summary>
+    /// Reads a text resource of at most <paramref name="maxBytes"/> bytes; a longer one is not
+    /// read (<paramref name="tooLarge"/>), so a huge or endless file costs neither memory nor time.
+    /// </summary>
+    public bool TryLoadText(string name, long maxBytes, out string text, out bool tooLarge)
     {
         text = string.Empty;
+        tooLarge = false;
         var file = FindText(name);
         if (file is null)
         {
@@ -46,7 +53,24 @@ public sealed class ResourceLoader
 
         try
         {
-            text = File.ReadAllText(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var bounded = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (bounded.Length + read > maxBytes)
+                {
+                    tooLarge = true;
+                    return false;
+                }
+
+                bounded.Write(buffer, 0, read);
+            }
+
+            bounded.Position = 0;
+            using var reader = new StreamReader(bounded, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -82,9 +106,9 @@ public sealed class ResourceLoader
     public bool Exists(string name) => FindAny(name) is not null;
 
     /// <summary>
-    /// The names of the resources below <paramref name="folder"/> (subfolders included), as full
-    /// resource names without extension ("Textures/ui/Tutorial/step1"), sorted and without
-    /// repeats. The empty string lists the whole Resources folder.
+    /// The names of the resources below <paramref name="folder"/> (subfolders included, links to
+    /// folders not followed), as full resource names without extension ("Textures/ui/Tutorial/step1"),
+    /// sorted and without repeats. The empty string lists the whole Resources folder.
     /// </summary>
     public IReadOnlyList<string> List(string folder)
     {
@@ -97,24 +121,46 @@ public sealed class ResourceLoader
         }
 
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        try
+        var options = new EnumerationOptions { AttributesToSkip = FileAttributes.Hidden, IgnoreInaccessible = true };
+        var folders = new Stack<DirectoryInfo>();
+        folders.Push(new DirectoryInfo(directory));
+        while (folders.Count > 0)
         {
-            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.Hidden, IgnoreInaccessible = true };
-            foreach (var file in Directory.EnumerateFiles(directory, "*", options))
+            try
             {
-                if (Path.GetFileName(file).StartsWith('.') || !StaysInside(file))
+                foreach (var entry in folders.Pop().EnumerateFileSystemInfos("*", options))
                 {
-                    continue;
-                }
+                    if (entry.Name.StartsWith('.'))
+                    {
+                        continue;
+                    }
 
-                var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
-                var extension = Path.GetExtension(relative);
-                names.Add(relative[..^extension.Length]);
+                    if (entry is DirectoryInfo subfolder)
+                    {
+                        // A folder link is never walked: one pointing up would list the same files
+                        // again under new names, and two such links would never end.
+                        if (subfolder.LinkTarget is null)
+                        {
+                            folders.Push(subfolder);
+                        }
+
+                        continue;
+                    }
+
+                    if (!StaysInside(entry.FullName))
+                    {
+                        continue;
+                    }
+
+                    var relative = Path.GetRelativePath(root, entry.FullName).Replace(Path.DirectorySeparatorChar, '/');
+                    var extension = Path.GetExtension(relative);
+                    names.Add(relative[..^extension.Length]);
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that vanished or cannot be read lists what was found so far.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that vanished or cannot be read lists what was found so far.
+            }
         }
 
         return [.. names];

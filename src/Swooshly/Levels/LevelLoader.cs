@@ -1,8 +1,6 @@
 using Swooshly.Elements;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
@@ -25,8 +23,6 @@ namespace Swooshly.Levels;
 public class LevelLoader : Behaviour
 {
     public const string LevelsFolder = "Levels/";
-
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The layer templates: template number k is index k - 1.</summary>
     public List<LayerTemplate> Layers = [];
@@ -80,42 +76,12 @@ public class LevelLoader : Behaviour
     /// <summary>Reads the level file <paramref name="_level"/>; none when it cannot be used at all.</summary>
     public LevelData? GetLevelDataFromString(string _level)
     {
-        if (!IsPlainLevelName(_level))
+        if (ReadLevelFile(_level, nameInParseError: true) is not { } contents)
         {
-            // Only names of files inside the Levels folder are looked up.
-            Log.Error("The level " + _level + " couldn't be loaded");
             return null;
         }
 
-        JsonNode? root;
-        try
-        {
-            var text = ReadLevelText(LevelsFolder + _level)
-                ?? throw new FileNotFoundException("No level resource", _level);
-            root = JsonNode.Parse(text, documentOptions: ReadOptions);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("The level is inexistent or the json is incorrect " + _level);
-            root = new JsonObject();
-        }
-
-        if (root is not JsonObject level)
-        {
-            Log.Error("The level input is wrong!");
-            return null;
-        }
-
-        var name = level["Name"] is JsonValue n && n.TryGetValue<string>(out var s) ? s : null;
-        var endless = level["Endless"] is JsonValue e1 && e1.GetValueKind() == JsonValueKind.True;
-        var layers = level["Layers"];
-        if (endless)
-        {
-            return ReadEndless(_level, name, layers);
-        }
-
-        var fixedLayers = layers is JsonArray array ? ReadNumbers(array) : [];
-        return new LevelData(name, fixedLayers);
+        return contents.endless ? ReadEndless(_level, contents) : new LevelData(contents.name, contents.layers);
     }
 
     /// <summary>Reads the file and starts streaming it (its layers go under <paramref name="_parent"/>, else this loader).</summary>
@@ -247,69 +213,53 @@ public class LevelLoader : Behaviour
         }
     }
 
-    private static LevelData ReadEndless(string file, string? name, JsonNode? layers)
+    /// <summary>
+    /// Reads a level file with the format's checks and logs what went wrong in the words of the
+    /// level files' messages; none when the file cannot be used at all. A missing, malformed or
+    /// oversized file stands for an empty fixed level.
+    /// </summary>
+    /// <param name="nameInParseError">Whether the parse failure line ends with the level's name.</param>
+    internal static LevelFileContents? ReadLevelFile(string level, bool nameInParseError)
     {
-        var slots = ReadSlots(layers);
+        var shown = LogText.Cut(level);
+        switch (LevelFileFormat.Read(EngineContext.Current.Resources, level, out var contents))
+        {
+            case LevelFileFormat.Outcome.Refused:
+                // Only names of files inside the Levels folder are looked up.
+                Log.Error("The level " + shown + " couldn't be loaded");
+                return null;
+            case LevelFileFormat.Outcome.NotAnObject:
+                Log.Error("The level input is wrong!");
+                return null;
+            case LevelFileFormat.Outcome.TooLarge:
+                Log.Error("The level " + shown + " is larger than " + (LevelFileFormat.MaxFileBytes / 1024).ToString(CultureInfo.InvariantCulture) + " KB and is not read");
+                return contents;
+            case LevelFileFormat.Outcome.Missing or LevelFileFormat.Outcome.Malformed:
+                Log.Error(nameInParseError
+                    ? "The level is inexistent or the json is incorrect " + shown
+                    : "The level is inexistent or the json is incorrect");
+                return contents;
+            default:
+                return contents;
+        }
+    }
+
+    private static LevelData ReadEndless(string file, LevelFileContents contents)
+    {
+        var slots = contents.slots;
 
         // The format has no meaning for a missing slot or an empty one; the course stops there.
         var emptyAt = slots.FindIndex(slot => slot.layers.Count == 0);
         if (slots.Count == 0)
         {
-            Log.Warning("The endless level " + file + " has no layer slots: its course is empty");
+            Log.Warning("The endless level " + LogText.Cut(file) + " has no layer slots: its course is empty");
         }
         else if (emptyAt >= 0)
         {
-            Log.Warning("The endless level " + file + " has an empty slot " + emptyAt.ToString(CultureInfo.InvariantCulture) + ": its course stops there");
+            Log.Warning("The endless level " + LogText.Cut(file) + " has an empty slot " + emptyAt.ToString(CultureInfo.InvariantCulture) + ": its course stops there");
         }
 
-        return new LevelData(name, [.. slots]);
-    }
-
-    /// <summary>The slots of an endless "Layers" object; member names are only positions, file order counts.</summary>
-    internal static List<LayerStruct> ReadSlots(JsonNode? layers)
-    {
-        var slots = new List<LayerStruct>();
-        if (layers is JsonObject members)
-        {
-            foreach (var member in members)
-            {
-                slots.Add(new LayerStruct(member.Value is JsonArray list ? ReadNumbers(list) : []));
-            }
-        }
-
-        return slots;
-    }
-
-    internal static List<int> ReadNumbers(JsonArray array)
-    {
-        var numbers = new List<int>(array.Count);
-        foreach (var item in array)
-        {
-            numbers.Add(ReadInt(item));
-        }
-
-        return numbers;
-    }
-
-    /// <summary>A template number; anything that is not one counts as 0, which is no template.</summary>
-    private static int ReadInt(JsonNode? node)
-    {
-        if (node is not JsonValue value)
-        {
-            return 0;
-        }
-
-        if (value.TryGetValue<int>(out var number))
-        {
-            return number;
-        }
-
-        if (value.TryGetValue<double>(out var real) && real >= int.MinValue && real <= int.MaxValue)
-        {
-            return (int)real;
-        }
-
-        return value.TryGetValue<string>(out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        return new LevelData(contents.name, [.. slots]);
     }
 
     /// <summary>A bare file name: no folder part, no way up and out, not rooted.</summary>
@@ -318,6 +268,4 @@ public class LevelLoader : Behaviour
         name is not ("." or "..") &&
         name.IndexOfAny(['/', '\\', ':', '\0']) < 0 &&
         !Path.IsPathRooted(name);
-
-    private static string? ReadLevelText(string resource) => EngineContext.Current.Resources.LoadText(resource);
 }

@@ -147,4 +147,36 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal(3, lines.Count);
         Assert.DoesNotContain("Levels/escape", loader.List("Levels"));
     }
+
+    [Fact]
+    public async Task Listing_never_walks_a_folder_link_so_links_up_give_no_repeats_and_no_hang()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // Creating links needs extra rights there.
+        }
+
+        Directory.CreateSymbolicLink(Path.Combine(root, "Levels/up"), "..");
+        Directory.CreateSymbolicLink(Path.Combine(root, "Levels/Endless/back"), "../..");
+        Directory.CreateSymbolicLink(Path.Combine(root, "Levels/again"), "Endless");
+
+        var listed = await Task.Run(() => loader.List("Levels")).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(["Levels/Endless/endless1", "Levels/exact", "Levels/level1", "Levels/level2"], listed);
+        Assert.Equal(7, loader.List("").Count);
+
+        // A name through a folder link inside still reads.
+        Assert.Equal("endless", loader.LoadText("Levels/again/endless1"));
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void A_text_past_the_size_bound_is_not_read()
+    {
+        Put("Levels/big.txt", new string('x', 5000));
+        Assert.False(loader.TryLoadText("Levels/big", 4096, out var text, out var tooLarge));
+        Assert.True(tooLarge);
+        Assert.Equal("", text);
+        Assert.True(loader.TryLoadText("Levels/level1", 4096, out text, out tooLarge));
+        Assert.Equal(("one as txt", false), (text, tooLarge));
+    }
 }

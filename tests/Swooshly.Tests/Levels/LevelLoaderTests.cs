@@ -118,6 +118,49 @@ public sealed class LevelLoaderTests
     }
 
     [Theory]
+    [InlineData("""{"Name":"dup","Endless":true,"Layers":{"0":[1],"1":[2],"1":[3],"2":[1,2]}}""")]
+    [InlineData("""{"Name":"dup","Name":"again","Layers":[1]}""")]
+    [InlineData("""{"Name":"\ud800","Layers":[1]}""")]
+    [InlineData("""{"Layers":["\udc00"]}""")]
+    [InlineData("""{"Endless":true,"Layers":{"\ud800":[1]}}""")]
+    [InlineData("""{"Layers":[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]}""")]
+    public void MalformedJson_IsLoggedOnceLikeABrokenFile_AndNothingIsThrown(string json)
+    {
+        using var course = new LevelCourse();
+        course.Logs.Clear();
+        course.Write("hostile", json);
+
+        Assert.Equal(["The level is inexistent or the json is incorrect hostile"], course.Logs);
+        Assert.Empty(course.LiveTemplates);
+    }
+
+    [Theory]
+    [InlineData("""{"Layers":[1,"2",null,{},1e300,-5,2.9,true],}""", new[] { 0, 1 })] // trailing comma and odd kinds
+    [InlineData("/* a note */ {\"Layers\":[3, 1e30, 1] // the end\n}", new[] { 2 })]
+    public void NumbersThatNameNoTemplate_ReadAsZero_AndTheCourseStopsAtTheFirst(string json, int[] expected)
+    {
+        using var course = new LevelCourse();
+        course.Write("odd", json);
+
+        Assert.Equal(expected, course.LiveTemplates);
+    }
+
+    [Fact]
+    public void ACoursePastTheBounds_IsCutToThemWithOneLine_AndAHugeFileIsNotRead()
+    {
+        using var course = new LevelCourse();
+        var numbers = string.Join(",", Enumerable.Repeat("1", LevelFileFormat.MaxLayers + 500));
+        course.Write("long", "{\"Layers\":[" + numbers + "]}");
+        Assert.Single(course.Logs, line => line.StartsWith("The level long is past the format's bounds", StringComparison.Ordinal));
+        Assert.Equal(LevelFileFormat.MaxLayers, course.Loader.currentLevel!.layers.Count);
+
+        course.Logs.Clear();
+        course.Write("huge", "{\"Layers\":[1" + new string(' ', LevelFileFormat.MaxFileBytes) + "]}");
+        Assert.Equal(["The level huge is larger than 256 KB and is not read"], course.Logs);
+        Assert.Empty(course.LiveTemplates);
+    }
+
+    [Theory]
     [InlineData("../secret")]
     [InlineData("..")]
     [InlineData("sub/level")]

@@ -48,7 +48,7 @@ public class LevelGenerator : Behaviour
     /// </summary>
     public LevelData? GetLevelDataFromString(string _level)
     {
-        var contents = LevelFileReader.Read(_level, nameInParseError: false);
+        var contents = LevelLoader.ReadLevelFile(_level, nameInParseError: false);
         if (contents is null)
         {
             return null;

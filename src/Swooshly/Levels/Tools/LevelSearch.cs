@@ -37,7 +37,7 @@ public class LevelSearch : Behaviour
             }
             else
             {
-                Log.Warning("Not a layer number: '" + piece + "'");
+                Log.Warning("Not a layer number: '" + LogText.Cut(piece) + "'");
             }
 
             outFiles.Add(found);
@@ -51,7 +51,7 @@ public class LevelSearch : Behaviour
     /// </summary>
     public List<int>? GetLayers(string _level, out string? _file)
     {
-        var contents = LevelFileReader.Read(_level, nameInParseError: true);
+        var contents = LevelLoader.ReadLevelFile(_level, nameInParseError: true);
         _file = contents is null ? null : LevelLoader.LevelsFolder + _level;
         return contents is null ? null : [.. contents.AllNumbers];
     }
