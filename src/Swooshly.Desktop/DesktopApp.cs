@@ -69,6 +69,11 @@ public static class DesktopApp
             return Bench.RenderBenchmark.Run(host, seconds, Console.Out);
         }
 
+        if (options.frameLogPath is { } logPath)
+        {
+            host.frameLog = new FrameLog(logPath, () => Swooshly.UI.Pages.UIManager.Instance?.currentPageIndex ?? -1, context.Scene.CountObjects);
+        }
+
         host.LoadScene(StartupScene.Create(options, host.captures));
         return host.Run();
     }

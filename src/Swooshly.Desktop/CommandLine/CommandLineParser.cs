@@ -21,6 +21,7 @@ public static class CommandLineParser
           --script FILE            play timed actions from FILE (one per line, see README.md)
           --headless               run without a window (scripts still play; nothing is drawn)
           --bench-render SECONDS   draw a benchmark scene and print milliseconds per frame
+          --frame-log FILE         write every frame's time, allocation and page to FILE (CSV) at the end
           --debug                  show the main page's debug button and panel
           --offline                answer the connectivity checks as offline, never touching the network
           --demo                   run the engine's demo scene instead of the game
@@ -87,6 +88,9 @@ public static class CommandLineParser
                     break;
                 case "--bench-render":
                     options = options with { benchRenderSeconds = ParseSeconds(arg, Value(), allowZero: false) };
+                    break;
+                case "--frame-log":
+                    options = options with { frameLogPath = Value() };
                     break;
                 case "--debug":
                     options = options with { debug = true };

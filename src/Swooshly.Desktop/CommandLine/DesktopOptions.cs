@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds of the render benchmark, when asked for.</summary>
     public double? benchRenderSeconds { get; init; }
 
+    /// <summary>Where to write every frame's cost as CSV when the window run ends (the game benchmark reads it).</summary>
+    public string? frameLogPath { get; init; }
+
     public bool help { get; init; }
 
     /// <summary>Shows the main page's debug button and panel.</summary>

@@ -99,6 +99,9 @@ public sealed class RaylibHost : IDisposable
         context.Scene.LoadNow(recipe);
     }
 
+    /// <summary>Records every frame of <see cref="Run"/> when set (written when the run ends).</summary>
+    internal FrameLog? frameLog { get; set; }
+
     /// <summary>Runs frames until the window closes, the game quits or the script says so. Returns the exit code.</summary>
     public int Run()
     {
@@ -113,13 +116,17 @@ public sealed class RaylibHost : IDisposable
             var real = now - last;
             last = now;
             var scripted = script?.Advance(context.Clock.unscaledTime);
-            if (!Frame(script is null ? real : ScriptedFrameSeconds, scripted, ref exitCode))
+            frameLog?.Begin();
+            var more = Frame(script is null ? real : ScriptedFrameSeconds, scripted, ref exitCode);
+            frameLog?.End(context.Clock.unscaledTime);
+            if (!more)
             {
                 break;
             }
         }
 
         report?.Write(context);
+        frameLog?.Write();
         return exitCode;
     }
 

@@ -189,6 +189,24 @@ public sealed class GameWindowTests
         Assert.True(File.Exists(temp.File("data/progress.db")), "progress is kept in the --data-dir folder");
     }
 
+    [SkippableFact]
+    public void A_frame_log_has_a_row_per_frame_of_the_game_with_its_page_and_the_peak_memory()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("short.txt"), "at 0.5 quit\n");
+        var result = GameProcess.Run(temp.path, "--script", "short.txt", "--frame-log", "frames.csv");
+        Assert.True(result.exitCode == 0, result.errors);
+
+        var lines = File.ReadAllLines(temp.File("frames.csv"));
+        Assert.Equal("frame,time,ms,bytes,page,objects,rss_kb", lines[0]);
+        var rows = lines.Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).ToList();
+        Assert.InRange(rows.Count, 30, 32);
+        Assert.All(rows, r => Assert.Equal(((int)Core.MenuPages.LoadingScreen).ToString(System.Globalization.CultureInfo.InvariantCulture), r[4]));
+        Assert.True(long.Parse(rows[0][6], System.Globalization.CultureInfo.InvariantCulture) > 0, "the first frame samples the memory");
+        Assert.Matches(@"^# peak_kb [1-9][0-9]+$", lines[^1]);
+    }
+
     private static void AssertNear(Swooshly.Engine.Mathematics.Color expected, (byte R, byte G, byte B) actual)
     {
         var e = (R: expected.r * 255f, G: expected.g * 255f, B: expected.b * 255f);
