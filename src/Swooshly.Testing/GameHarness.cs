@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Input;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
@@ -166,6 +167,15 @@ public sealed class GameHarness : IDisposable
     public void Tap()
     {
         PushTap();
+        Frame();
+    }
+
+    /// <summary>A gamepad button pressed and released, as a player's quick press: down one frame, up the next (runs both).</summary>
+    public void Pad(GamepadButton button)
+    {
+        Context.Input.PushGamepadButton(button, down: true);
+        Frame();
+        Context.Input.PushGamepadButton(button, down: false);
         Frame();
     }
 

@@ -10,12 +10,14 @@ namespace Swooshly.Desktop.Input;
 /// <summary>
 /// Pushes the window's input into the engine once per frame: the mouse (or a touch screen) as the
 /// single touch of finger 0 in play-area pixels (origin bottom left, y up), keys, typed text and
-/// the wheel; Space as a gameplay tap that no UI control receives; a script's actions on top.
+/// the wheel; Space as a gameplay tap that no UI control receives; the first gamepad; a script's
+/// actions on top.
 /// </summary>
 internal sealed class RaylibInputFeed
 {
     private readonly EngineContext context;
     private readonly ScriptInputFeed script;
+    private readonly RaylibGamepadFeed gamepad = new();
     private bool pointerDown;
     private Vector2 lastPointer = new(float.NaN);
     private bool focused = true;
@@ -48,6 +50,7 @@ internal sealed class RaylibInputFeed
 
         FeedPointer(area);
         FeedKeys(area);
+        gamepad.Feed(input);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
         {

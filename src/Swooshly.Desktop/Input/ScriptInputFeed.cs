@@ -52,6 +52,21 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
                 }
             }
         }
+
+        PushPad(frame.padButtons);
+    }
+
+    /// <summary>A scripted gamepad button: down this frame, up the next (as a quick press of a real pad).</summary>
+    private void PushPad(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (GamepadMap.TryGetByName(name, out var button))
+            {
+                context.Input.PushGamepadButton(button, down: true);
+                context.Input.PushGamepadButton(button, down: false);
+            }
+        }
     }
 
     /// <summary>Space is a gameplay tap that no UI control receives.</summary>

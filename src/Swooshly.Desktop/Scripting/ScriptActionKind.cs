@@ -12,6 +12,9 @@ public enum ScriptActionKind
     Click,
 
     Key,
+
+    /// <summary>A gamepad button pressed and released (<see cref="ScriptAction.key"/> holds its name).</summary>
+    Pad,
     Screenshot,
     Quit,
 }

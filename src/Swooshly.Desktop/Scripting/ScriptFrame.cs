@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Swooshly.Desktop.Scripting;
 
-/// <summary>What a script does in one frame: its touch, its key presses, its screenshots, quitting.</summary>
+/// <summary>What a script does in one frame: its touch, its key and gamepad presses, its screenshots, quitting.</summary>
 public sealed class ScriptFrame
 {
     public ScriptTouchPhase touchPhase { get; internal set; }
@@ -21,6 +21,9 @@ public sealed class ScriptFrame
 
     public List<string> keysDown { get; } = [];
 
+    /// <summary>Gamepad buttons pressed this frame (script names: A, B, Start, Up, ...).</summary>
+    public List<string> padButtons { get; } = [];
+
     public List<string> screenshots { get; } = [];
 
     public bool quit { get; internal set; }
@@ -33,6 +36,7 @@ public sealed class ScriptFrame
         touchReachesUi = false;
         touchLine = 0;
         keysDown.Clear();
+        padButtons.Clear();
         screenshots.Clear();
         quit = false;
     }

@@ -7,7 +7,7 @@ namespace Swooshly.Desktop.Scripting;
 
 /// <summary>
 /// Reads scripts of timed actions, one per line: "at 9.5 tap", "at 10 hold 0.4",
-/// "at 12 click PlayButton", "at 12 click 540 1500", "at 13 key Escape",
+/// "at 12 click PlayButton", "at 12 click 540 1500", "at 13 key Escape", "at 14 pad A",
 /// "at 20 screenshot shot.png", "at 30 quit". Blank lines and lines starting with # are skipped.
 /// </summary>
 public static class ScriptParser
@@ -27,7 +27,7 @@ public static class ScriptParser
 
             var action = ParseLine(line) ?? throw new CommandLineException(
                 $"{sourceName}:{i + 1}: cannot read script line '{line}' (expected e.g. 'at 9.5 tap', 'at 10 hold 0.4', " +
-                "'at 12 click PlayButton', 'at 12 click 540 1500', 'at 13 key Escape', 'at 20 screenshot shot.png', 'at 30 quit')");
+                "'at 12 click PlayButton', 'at 12 click 540 1500', 'at 13 key Escape', 'at 14 pad A', 'at 20 screenshot shot.png', 'at 30 quit')");
             actions.Add(action with { line = i + 1 });
         }
 
@@ -59,6 +59,8 @@ public static class ScriptParser
                 return new ScriptAction(at, ScriptActionKind.Click) { point = new Vector2((float)x, (float)y) };
             case "key" when args.Length == 1 && KeyMap.TryGetByName(args[0], out _):
                 return new ScriptAction(at, ScriptActionKind.Key) { key = args[0] };
+            case "pad" when args.Length == 1 && GamepadMap.TryGetByName(args[0], out _):
+                return new ScriptAction(at, ScriptActionKind.Pad) { key = args[0] };
             case "screenshot" when args.Length >= 1:
                 // The file name is the rest of the line, spaces included.
                 var rest = line[(line.IndexOf("screenshot", StringComparison.Ordinal) + "screenshot".Length)..].Trim();

@@ -56,6 +56,9 @@ public sealed class ScriptPlayer
                 case ScriptActionKind.Key:
                     frame.keysDown.Add(action.key!);
                     break;
+                case ScriptActionKind.Pad:
+                    frame.padButtons.Add(action.key!);
+                    break;
                 case ScriptActionKind.Screenshot:
                     frame.screenshots.Add(action.path!);
                     break;

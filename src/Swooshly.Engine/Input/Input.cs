@@ -43,6 +43,12 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
+
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);

@@ -19,6 +19,9 @@ public sealed class InputState
 {
     private const int KeySlots = (int)KeyCode.F12 + 1;
     private const int MouseButtons = 3;
+    private const int GamepadSlots = (int)GamepadButton.Start + 1;
+    private const int GamepadBase = KeySlots + MouseButtons;
+    private const int Slots = GamepadBase + GamepadSlots;
 
     private readonly List<PointerEvent> pending = new(16);
     private List<PointerEvent> deferred = new(16);
@@ -30,10 +33,10 @@ public sealed class InputState
     private readonly List<KeyEvent> pendingKeys = new(16);
     private List<KeyEvent> deferredKeys = new(16);
     private List<KeyEvent> spareKeys = new(16);
-    private readonly bool[] keyHeld = new bool[KeySlots + MouseButtons];
-    private readonly bool[] keyDown = new bool[KeySlots + MouseButtons];
-    private readonly bool[] keyUp = new bool[KeySlots + MouseButtons];
-    private readonly bool[] keyChanged = new bool[KeySlots + MouseButtons];
+    private readonly bool[] keyHeld = new bool[Slots];
+    private readonly bool[] keyDown = new bool[Slots];
+    private readonly bool[] keyUp = new bool[Slots];
+    private readonly bool[] keyChanged = new bool[Slots];
 
     private readonly StringBuilder pendingText = new();
     private Vector2 pendingScroll;
@@ -122,6 +125,15 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A gamepad button down or up (the first pad; buttons follow the same one-change-per-frame rule as keys).</summary>
+    public void PushGamepadButton(GamepadButton button, bool down)
+    {
+        if (button is > GamepadButton.None and <= GamepadButton.Start)
+        {
+            pendingKeys.Add(new KeyEvent(GamepadBase + (int)button, down));
+        }
+    }
+
     /// <summary>A typed character (control characters are ignored; Backspace and Return come from keys).</summary>
     public void PushCharacter(char c)
     {
@@ -182,6 +194,12 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => Slot(key) is var s && s >= 0 && keyDown[s];
 
     public bool GetKeyUp(KeyCode key) => Slot(key) is var s && s >= 0 && keyUp[s];
+
+    public bool GetGamepadButton(GamepadButton button) => PadSlot(button) is var s && s >= 0 && keyHeld[s];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => PadSlot(button) is var s && s >= 0 && keyDown[s];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => PadSlot(button) is var s && s >= 0 && keyUp[s];
 
     public bool GetMouseButton(int button)
     {
@@ -524,6 +542,8 @@ public sealed class InputState
     }
 
     private static int Slot(KeyCode key) => key is > KeyCode.None and <= KeyCode.F12 ? (int)key : -1;
+
+    private static int PadSlot(GamepadButton button) => button is > GamepadButton.None and <= GamepadButton.Start ? GamepadBase + (int)button : -1;
 
     private enum EventKind : byte
     {

@@ -33,7 +33,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void SetTextWithoutNotify(string newText) => SetText(newText ?? string.Empty, false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    public override void Submit()
     {
         if (IsInteractable())
         {

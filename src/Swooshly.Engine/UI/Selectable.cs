@@ -41,6 +41,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable, enabled, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
 
+    /// <summary>What a press does while the control holds the focus (a gamepad's A button): the same as a click.</summary>
+    public abstract void Submit();
+
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (IsInteractable())

@@ -46,7 +46,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Changes the state without calling the listeners.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    public override void Submit()
     {
         if (IsInteractable())
         {

@@ -78,6 +78,14 @@ public sealed class ScriptInputFeedTests : IDisposable
         Assert.Contains("script line 1: no active UI object named 'Nowhere'", errors.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_scripted_gamepad_press_reaches_the_engine_as_the_pad_button_for_one_frame_and_touches_nothing()
+    {
+        Play("at 0 pad A\nat 0 pad Start\nat 0.1 pad Down");
+        Assert.Equal(["pad South", "pad Start", "pad DpadDown"], seen);
+        Assert.Equal(0, clicks);
+    }
+
     private void Play(string script)
     {
         var player = new ScriptPlayer(ScriptParser.Parse(script, "s"));
@@ -95,6 +103,14 @@ public sealed class ScriptInputFeedTests : IDisposable
 
         protected override void Update()
         {
+            foreach (var button in Enum.GetValues<GamepadButton>())
+            {
+                if (Swooshly.Engine.Input.Input.GetGamepadButtonDown(button))
+                {
+                    seen.Add($"pad {button}");
+                }
+            }
+
             if (Swooshly.Engine.Input.Input.touchCount == 1)
             {
                 var t = Swooshly.Engine.Input.Input.GetTouch(0);

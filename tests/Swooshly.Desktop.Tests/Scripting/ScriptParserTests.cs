@@ -48,6 +48,8 @@ public sealed class ScriptParserTests
     [InlineData("at 3 hold 0")]
     [InlineData("at 3 click")]
     [InlineData("at 3 click 10")]
+    [InlineData("at 3 pad Q")]
+    [InlineData("at 3 pad")]
     [InlineData("at 3 click 10 y")]
     [InlineData("at 3 key Esc")]
     [InlineData("at 3 screenshot")]

@@ -4,6 +4,7 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
 using Swooshly.Platform;
 using Swooshly.Stage;
+using Swooshly.UI.Gamepad;
 using Swooshly.UI.Pages;
 using Animation = Swooshly.Engine.Animation.Animation;
 
@@ -18,6 +19,9 @@ public static class MenuLayout
 {
     /// <summary>Draws over the course and its own canvases.</summary>
     public const int SortingOrder = 10;
+
+    /// <summary>The gamepad focus draws over every canvas, the full-screen video's included.</summary>
+    public const int GamepadFocusSortingOrder = 1000;
 
     public static MenuCanvas Build(IUrlOpener? urlOpener, string? inviteLink = null)
     {
@@ -42,7 +46,19 @@ public static class MenuLayout
             cameraFlash = flash,
         };
         root.AddComponent(manager);
+        BuildGamepadFocus();
         return new MenuCanvas(canvas, manager, pages, overlay, popups, flash);
+    }
+
+    /// <summary>The gamepad's focus ring, on a canvas of its own above every other (it takes no presses).</summary>
+    private static void BuildGamepadFocus()
+    {
+        var root = new GameObject("GamepadFocus", new RectTransform());
+        root.AddComponent<Canvas>().sortingOrder = GamepadFocusSortingOrder;
+        var ring = UiBuilder.Image("FocusRing", root.transform, UiSprites.FocusRing(GamepadControls.RingRadius), Color.white, UiBuilder.Center, Vector2.Zero, new Vector2(100f, 100f));
+        ring.raycastTarget = false;
+        ring.gameObject.SetActive(false);
+        root.AddComponent(new GamepadControls { focusRing = ring.rectTransform });
     }
 
     private static CameraFlash BuildFlash(Transform overlay)

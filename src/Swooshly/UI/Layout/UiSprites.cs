@@ -60,6 +60,26 @@ public static class UiSprites
         { border = new Vector4(r, r, r, r) };
     }
 
+    /// <summary>
+    /// The gamepad focus: a thick gold outline on a dark rim (it reads on light panels and dark
+    /// courts alike) with corners of <paramref name="radius"/> canvas units, sliced to any size.
+    /// </summary>
+    public static Sprite FocusRing(float radius) => Once("FocusRing" + radius, () => MakeFocusRing(radius));
+
+    private static Sprite MakeFocusRing(float radius)
+    {
+        const float Gold = 12f;
+        const float Rim = 22f;
+        var side = (radius * 2f) + 8f;
+        var c = new Vector2(side / 2f, side / 2f);
+        var inner = new Vector2(side - Rim, side - Rim);
+        return new Sprite("UiFocusRing" + radius, new Vector2(side, side), new SpriteBuilder(side, side)
+            .Box(c, inner, null, radius - (Rim / 2f)).Stroke(UiTheme.Ink.WithAlpha(0.85f), Rim)
+            .Box(c, inner, null, radius - (Rim / 2f)).Stroke(UiTheme.Star, Gold)
+            .ToRecipe())
+        { border = new Vector4(radius, radius, radius, radius) };
+    }
+
     /// <summary>A round button face with the same lip.</summary>
     public static Sprite RoundButton() => Once("RoundButton", () => new SpriteBuilder(100, 100)
             .Circle(new Vector2(50, 48), 48, Lip)

@@ -84,6 +84,9 @@ public class InGamePage : AbstractMenuPage
     public Button? pauseButton;
     public Button? resumeButton;
 
+    /// <summary>Whether the pause overlay is up (the run stands still until Resume).</summary>
+    public bool isPaused => pausePage is { activeSelf: true };
+
     /// <summary>
     /// Stand-in until the continue popup and the game-over page exist: seconds after a death at
     /// which an offer nobody can see is declined, so the run ends and the menu comes back.

@@ -137,6 +137,14 @@ public class UIManager : Behaviour
     /// <summary>What the Escape key does: the top popup's back button, else the current page's.</summary>
     public void OnBackKey()
     {
+        // A popup is modal: with one up, Escape never reaches the page behind it.
+        var top = TopPopup();
+        Press(top is not null ? top.backButton : currentPage?.backButton);
+    }
+
+    /// <summary>The popup opened last of those still open, or none.</summary>
+    public MenuPopup? TopPopup()
+    {
         MenuPopup? top = null;
         foreach (var popup in Popups())
         {
@@ -146,8 +154,7 @@ public class UIManager : Behaviour
             }
         }
 
-        // A popup is modal: with one up, Escape never reaches the page behind it.
-        Press(top is not null ? top.backButton : currentPage?.backButton);
+        return top;
     }
 
     private static void Press(Button? button)
