@@ -142,19 +142,24 @@ public class UIManager : Behaviour
         Press(top is not null ? top.backButton : currentPage?.backButton);
     }
 
-    /// <summary>The popup opened last of those still open, or none.</summary>
+    /// <summary>The popup opened last of those still open, or none (asked every frame: allocates nothing).</summary>
     public MenuPopup? TopPopup()
     {
         MenuPopup? top = null;
-        foreach (var popup in Popups())
-        {
-            if (popup is not null && IsAlive(popup) && popup.isOpen && (top is null || popup.openedOrder > top.openedOrder))
-            {
-                top = popup;
-            }
-        }
-
+        KeepTopmost(informationPopup, ref top);
+        KeepTopmost(confPopup, ref top);
+        KeepTopmost(invitePopup, ref top);
+        KeepTopmost(fetchPopup, ref top);
+        KeepTopmost(continuePopup, ref top);
         return top;
+    }
+
+    private static void KeepTopmost(MenuPopup? popup, ref MenuPopup? top)
+    {
+        if (popup is not null && IsAlive(popup) && popup.isOpen && (top is null || popup.openedOrder > top.openedOrder))
+        {
+            top = popup;
+        }
     }
 
     private static void Press(Button? button)
@@ -169,15 +174,6 @@ public class UIManager : Behaviour
     {
         var page = index >= 0 && index < menuPages.Count ? menuPages[index] : null;
         return IsAlive(page) ? page : null;
-    }
-
-    private IEnumerable<MenuPopup?> Popups()
-    {
-        yield return informationPopup;
-        yield return confPopup;
-        yield return invitePopup;
-        yield return fetchPopup;
-        yield return continuePopup;
     }
 
     // ------------------------------------------------------------------ popups
