@@ -48,7 +48,7 @@ public sealed class GamepadControls : Behaviour
     /// <summary>The control A would press now, when the focus shows.</summary>
     public Selectable? focused => shown;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = EngineContext.Current.Input;
         if (input.GetMouseButtonDown(0) && input.ReachesUi(input.GetTouch(0).fingerId))
