@@ -1,4 +1,6 @@
 using System.Numerics;
+using Swooshly.Engine.Mathematics;
+using Transform = Swooshly.Engine.Scene.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Swooshly.Engine.Physics;
@@ -21,4 +23,14 @@ internal static class AetherMath
         MathF.Abs(a.M11 - b.M11) < epsilon && MathF.Abs(a.M12 - b.M12) < epsilon &&
         MathF.Abs(a.M21 - b.M21) < epsilon && MathF.Abs(a.M22 - b.M22) < epsilon &&
         MathF.Abs(a.M31 - b.M31) < moveEpsilon && MathF.Abs(a.M32 - b.M32) < moveEpsilon;
+
+    /// <summary>The rigid pose of an object's transform.</summary>
+    public static Matrix3x2 PoseOf(Transform t) => Pose(t.position.Xy(), t.rotation * Mathf.Deg2Rad);
+
+    /// <summary>From the collider's local space to its body's: the object's world matrix, then the body's pose undone.</summary>
+    public static Matrix3x2 ShapeMap(Transform t, in Matrix3x2 bodyPose)
+    {
+        Matrix3x2.Invert(bodyPose, out var inverse);
+        return t.localToWorldMatrix * inverse;
+    }
 }
