@@ -31,6 +31,11 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.charactersSheetPath is { } sheet)
+        {
+            return Tools.CharacterSheet.Run(sheet, Console.Out, Console.Error);
+        }
+
         var engineOptions = new EngineOptions
         {
             seed = options.seed ?? Environment.TickCount,

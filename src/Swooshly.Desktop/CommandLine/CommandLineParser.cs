@@ -28,6 +28,7 @@ public static class CommandLineParser
           --test-scene             play one level in the level test scene instead of the game
           --level NAME             the test scene's level (default level2)
           --type PLAYERTYPE        the test scene's ball variant (default Default01)
+          --characters-sheet FILE  write a PNG of every character (card, ball on each decor, crumbs), then exit
           --help                   show this help
         """;
 
@@ -115,6 +116,9 @@ public static class CommandLineParser
                     }
 
                     options = options with { testType = type };
+                    break;
+                case "--characters-sheet":
+                    options = options with { charactersSheetPath = Value() };
                     break;
                 case "--help" or "-h":
                     options = options with { help = true };

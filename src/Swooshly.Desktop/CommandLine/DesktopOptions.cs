@@ -42,6 +42,9 @@ public sealed record DesktopOptions
 
     public bool help { get; init; }
 
+    /// <summary>Where to write the PNG of every character (then the game exits without a run).</summary>
+    public string? charactersSheetPath { get; init; }
+
     /// <summary>Shows the main page's debug button and panel.</summary>
     public bool debug { get; init; }
 

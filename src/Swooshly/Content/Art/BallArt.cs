@@ -7,19 +7,17 @@ namespace Swooshly.Content.Art;
 /// <summary>The ball's pictures: a basketball with its seams, and the crumbs of its death burst.</summary>
 public static class BallArt
 {
-    /// <summary>A basketball of one unit across (the body's radius is half a unit).</summary>
+    /// <summary>A basketball of one unit across (the body's radius is half a unit), in the characters' outline.</summary>
     public static Sprite Basketball(string name, Color light, Color body, Color seam) =>
-        new SpriteBuilder(100, 100)
-            .Circle(new Vector2(50, 50), 48, SpriteFill.Radial(new Vector2(36, 64), 66, light, body)).Stroke(seam, 3.5f)
+        new BallPainter(light, body)
             .Line(new Vector2(3, 50), new Vector2(97, 50), 3.5f, seam)
             .Line(new Vector2(50, 3), new Vector2(50, 97), 3.5f, seam)
             .Arc(new Vector2(-2, 50), 40, -52, 52, 3.5f, seam)
             .Arc(new Vector2(102, 50), 40, 128, 232, 3.5f, seam)
-            .Circle(new Vector2(34, 68), 9, Color.white.WithAlpha(0.25f))
-            .Build(name, new Vector2(1f, 1f));
+            .Finish(name, seam);
 
     public static Sprite DefaultBall { get; } =
-        Basketball("BallDefault", Color.FromHex("#FFB26B"), Color.FromHex("#E8701A"), Color.FromHex("#4A2408"));
+        Basketball("BallDefault", Color.FromHex("#FFC68F"), Color.FromHex("#F5831F"), Color.FromHex("#4A2408"));
 
     public static Sprite VipBall { get; } =
         Basketball("BallVip", Color.FromHex("#FFF3C4"), Color.FromHex("#D4A437"), Color.FromHex("#3B2A05"));

@@ -33,6 +33,9 @@ public sealed record CoursePalette
     public Color starDark { get; init; }
     public Color zone { get; init; }
 
+    /// <summary>Every decor of the game by name; a character must read against each of them.</summary>
+    public static IReadOnlyList<(string Name, CoursePalette Palette)> Decors => [("Court", Court), ("Sunset", Sunset), ("Lounge", Lounge)];
+
     /// <summary>The evening court: deep blue sky, teal walls, red hazards.</summary>
     public static CoursePalette Court { get; } = new()
     {
