@@ -458,7 +458,8 @@ public class GameManager : Behaviour
         }
         else
         {
-            // The page manager opens the win page here (MenuPages.WinPage); that page runs OnFinish.
+            // The win page runs the run's finish action itself.
+            UIManager.Instance?.ChangePage(MenuPages.WinPage);
             PlayedGames = playedGames + 1;
         }
 

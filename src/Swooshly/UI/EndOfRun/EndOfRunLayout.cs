@@ -209,7 +209,7 @@ public static class EndOfRunLayout
     }
 
     /// <summary>Fades and pops the label in after <paramref name="delay"/> seconds.</summary>
-    private static AnimationClip LabelClip(string name, float delay) =>
+    internal static AnimationClip LabelClip(string name, float delay) =>
         new AnimationClip(name) { wrapMode = WrapMode.Once }
             .SetCurve("", AnimatedProperty.GroupAlpha, AnimationCurve.Polyline((0f, 0f), (delay, 0f), (delay + 0.15f, 1f), (delay + 0.35f, 1f)))
             .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.7f), (delay, 0.7f), (delay + 0.22f, 1.05f), (delay + 0.35f, 1f)));

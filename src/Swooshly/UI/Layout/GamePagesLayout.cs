@@ -1,5 +1,6 @@
 using Swooshly.Engine.Audio;
 using Swooshly.Platform;
+using Swooshly.Player;
 using Swooshly.Services;
 using Swooshly.UI.EndOfRun;
 
@@ -12,7 +13,8 @@ namespace Swooshly.UI.Layout;
 public static class GamePagesLayout
 {
     /// <param name="audio">Mutes and unmutes the in-game page's new-best sound with the other effects.</param>
-    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null)
+    /// <param name="players">Its characters make the prize page's batches.</param>
+    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null, PlayerManager? players = null)
     {
         MainPageLayout.Add(menu, activateDebug);
         var inGame = InGamePageLayout.Add(menu, bestScoreSounds);
@@ -25,5 +27,12 @@ public static class GamePagesLayout
         LoadingScreenLayout.Add(menu);
         EndOfRunLayout.AddGameOverPage(menu, share);
         EndOfRunLayout.AddContinuePopup(menu);
+        RewardPagesLayout.AddWinPage(menu);
+        RewardPagesLayout.AddGiftPage(menu);
+        var prize = RewardPagesLayout.AddPrizePage(menu);
+        if (players is not null)
+        {
+            prize.batches = RewardPagesLayout.Batches(players.playerSkins, players.VipCharacterID);
+        }
     }
 }

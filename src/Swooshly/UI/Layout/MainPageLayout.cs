@@ -70,6 +70,16 @@ public static class MainPageLayout
         page.shareButton = UiBuilder.IconButton("ShareButton", c, ShareIcon(), UiTheme.Secondary, UiBuilder.Bottom, new Vector2(420f, 520f), 140f, page.OnShareButton).gameObject;
         page.shareButton.SetActive(false);
 
+        var gift = UiBuilder.IconButton("GiftButton", c, EndOfRun.RewardArt.GiftIcon(), UiTheme.Danger, UiBuilder.Bottom, new Vector2(-420f, 520f), 140f, page.OnGiftButton);
+        page.giftButton = gift.gameObject;
+        page.giftButtonAnim = gift.gameObject.AddComponent<Animation>();
+        page.giftButtonAnim.playAutomatically = false;
+        page.giftButtonAnim.AddClip(new AnimationClip("GiftWiggle") { wrapMode = WrapMode.Loop }
+            .SetCurve("", AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline((0f, 0f), (0.1f, 10f), (0.2f, -10f), (0.3f, 6f), (0.4f, 0f), (1.8f, 0f)))
+            .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 1f), (0.2f, 1.12f), (0.4f, 1f), (1.8f, 1f))));
+        page.giftButtonAnim.clip = page.giftButtonAnim.GetClip("GiftWiggle");
+        page.prizeButton = UiBuilder.IconButton("PrizeButton", c, EndOfRun.RewardArt.PrizeIcon(), UiTheme.Success, UiBuilder.Bottom, new Vector2(-420f, 690f), 140f, page.OnPrizeButton).gameObject;
+
         Debug(c, page);
         PageLayout.Register(menu.manager, MenuPages.MainPage, built);
         return built;
@@ -180,7 +190,7 @@ public static class MainPageLayout
             .Build("UiInfo", new Vector2(100, 100)));
 
     /// <summary>A quaver.</summary>
-    private static Sprite NoteIcon() => Once("Note", () =>
+    internal static Sprite NoteIcon() => Once("Note", () =>
         new SpriteBuilder(100, 100)
             .Ellipse(new Vector2(38, 28), new Vector2(18, 13), Color.white, -20)
             .Box(new Vector2(53, 55), new Vector2(9, 58), Color.white)

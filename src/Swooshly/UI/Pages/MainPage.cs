@@ -3,6 +3,7 @@ using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
+using Swooshly.UI.EndOfRun;
 using Animation = Swooshly.Engine.Animation.Animation;
 
 namespace Swooshly.UI.Pages;
@@ -38,6 +39,11 @@ public class MainPage : AbstractMenuPage
     public GameObject? modesButton;
     public GameObject? storeButton;
     public GameObject? aboutUsButton;
+
+    /// <summary>The free gift (it wiggles while a gift is due) and the prize page (shown while a ball can be won).</summary>
+    public GameObject? giftButton;
+    public Animation? giftButtonAnim;
+    public GameObject? prizeButton;
 
     /// <summary>The leaderboard and sound buttons; hidden while their service or popup is missing.</summary>
     public GameObject? leaderboardsButton;
@@ -171,6 +177,26 @@ public class MainPage : AbstractMenuPage
 
     public void OnShareButton() => UIManager.Instance?.OpenInvitePopup();
 
+    public void OnGiftButton()
+    {
+        PlayButtonSound();
+        if (Page<GiftPage>(MenuPages.GiftPage) is { } gift)
+        {
+            gift.fromMainPage = true;
+            UIManager.Instance?.ChangePage(MenuPages.GiftPage);
+        }
+    }
+
+    public void OnPrizeButton()
+    {
+        PlayButtonSound();
+        if (Page<WinAPrizePage>(MenuPages.WinAPrizePage) is { } prize)
+        {
+            prize.fromMainPage = true;
+            UIManager.Instance?.ChangePage(MenuPages.WinAPrizePage);
+        }
+    }
+
     // ------------------------------------------------------------------ debug
 
     public void OnDebugButton() => debugPanel?.SetActive(!debugPanel.activeSelf);
@@ -212,7 +238,28 @@ public class MainPage : AbstractMenuPage
         aboutUsButton?.SetActive(PageExists(MenuPages.AboutUsPage));
         leaderboardsButton?.SetActive(false);
         soundButton?.SetActive(false);
+
+        var game = GameManager.Instance;
+        var gift = Page<GiftPage>(MenuPages.GiftPage);
+        giftButton?.SetActive(gift is not null);
+        if (giftButtonAnim is not null)
+        {
+            if (gift is not null && game is not null && GiftPage.GiftIsDue(game))
+            {
+                giftButtonAnim.Play();
+            }
+            else
+            {
+                giftButtonAnim.Stop();
+            }
+        }
+
+        prizeButton?.SetActive(Page<WinAPrizePage>(MenuPages.WinAPrizePage) is { } prize && prize.RefusalReason() is null);
     }
+
+    private static T? Page<T>(MenuPages page)
+        where T : AbstractMenuPage =>
+        PageExists(page) ? UIManager.Instance!.menuPages[(int)page] as T : null;
 
     private void PlayModesAttention() => levelSelectorModeAnim?.Play();
 

@@ -207,6 +207,12 @@ public class UIManager : Behaviour
     public void OpenCheckpointContinuePopup(OnOk? _onOk, OnCancel? _onCancel, OnOk? _onTap) =>
         continuePopup?.OpenPopup(_onOk, _onCancel, _onTap);
 
+    /// <summary>Opens the sound settings; this scene has no sound popup, so the call is only logged.</summary>
+    public void OpenSoundPopup() => Log.Info("OpenSoundPopup: no sound popup in this scene");
+
+    /// <summary>Whether a sound popup is there to open (buttons that lead to it show only then).</summary>
+    public bool HasSoundPopup => false;
+
     public void Flash() => cameraFlash?.Flash();
 
     // ------------------------------------------------------------------ double-tap hint

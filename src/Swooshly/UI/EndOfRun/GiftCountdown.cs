@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace Swooshly.UI.EndOfRun;
+
+/// <summary>How the time to the next gift reads: hours, minutes and seconds, two digits each at least.</summary>
+public static class GiftCountdown
+{
+    /// <summary>
+    /// The hours are the whole hours left, so a wait of more than a day reads "25:00:00" rather
+    /// than wrapping round to "01:00:00".
+    /// </summary>
+    public static string Format(TimeSpan remaining) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+}

@@ -1,0 +1,4 @@
+namespace Swooshly.UI.EndOfRun;
+
+/// <summary>The prize page gave a character.</summary>
+public delegate void OnWinAPrize();
