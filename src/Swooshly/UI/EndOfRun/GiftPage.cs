@@ -103,7 +103,7 @@ public class GiftPage : AbstractMenuPage
     /// <summary>Now on the clock the gift timers trust (the game manager cannot start without one).</summary>
     private static DateTime Now(GameManager game) => game.clock?.Now ?? throw new InvalidOperationException("the gift page needs the trusted clock");
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
 
@@ -279,7 +279,7 @@ public class GiftPage : AbstractMenuPage
 
     public void OnStartGame(LevelInfo _levelInfo, bool _main) => fromMainPage = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!countingDown || Game is not { } game)
         {
@@ -289,7 +289,7 @@ public class GiftPage : AbstractMenuPage
         UpdateCountdown(game);
     }
 
-    protected internal override void OnDestroy() => EventManager.Instance.onStartGame.Remove(this, OnStartGame);
+    protected override void OnDestroy() => EventManager.Instance.onStartGame.Remove(this, OnStartGame);
 
     // ------------------------------------------------------------------ views
 

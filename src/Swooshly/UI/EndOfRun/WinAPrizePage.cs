@@ -86,7 +86,7 @@ public class WinAPrizePage : AbstractMenuPage
 
     private static GameManager? Game => GameManager.Instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         EventManager.Instance.onStartGame.Add(this, OnStartGame);
@@ -295,7 +295,7 @@ public class WinAPrizePage : AbstractMenuPage
 
     public void OnStartGame(LevelInfo _levelInfo, bool _main) => fromMainPage = false;
 
-    protected internal override void OnDestroy() => EventManager.Instance.onStartGame.Remove(this, OnStartGame);
+    protected override void OnDestroy() => EventManager.Instance.onStartGame.Remove(this, OnStartGame);
 
     /// <summary>Why a spin cannot be had now, or none when it can.</summary>
     public string? RefusalReason()

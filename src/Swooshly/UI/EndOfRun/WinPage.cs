@@ -50,7 +50,7 @@ public class WinPage : AbstractMenuPage
 
     private static GameManager? Game => GameManager.Instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
 
@@ -58,7 +58,7 @@ public class WinPage : AbstractMenuPage
         EventManager.Instance.onStartGame.Add(this, OnStartGame);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // OrderBy is stable: labels of equal priority keep their scene order.
         sortedLabels = [.. labels.OrderBy(l => l.PriorityLevel)];
@@ -155,7 +155,7 @@ public class WinPage : AbstractMenuPage
 
     public void OnStartGame(LevelInfo _levelInfo, bool _main) => completedRun = null;
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -163,7 +163,7 @@ public class WinPage : AbstractMenuPage
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         var bus = EventManager.Instance;
         bus.onStartGame.Remove(this, OnStartGame);
