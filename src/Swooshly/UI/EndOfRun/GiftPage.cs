@@ -77,6 +77,9 @@ public class GiftPage : AbstractMenuPage
     /// <summary>The caption over the countdown: what the player waits for.</summary>
     public Text? countdownCaption;
 
+    /// <summary>The caption of the opened view's button: thanks for a gift, or a plain OK while waiting.</summary>
+    public Text? doneCaption;
+
     /// <summary>The character page button: shown while that page exists.</summary>
     public GameObject? storeButton;
 
@@ -344,6 +347,11 @@ public class GiftPage : AbstractMenuPage
         if (countdownCaption is not null)
         {
             countdownCaption.text = waiting ? "Your next gift opens in" : "Next gift in";
+        }
+
+        if (doneCaption is not null)
+        {
+            doneCaption.text = waiting ? "OK" : "Great!";
         }
     }
 

@@ -27,7 +27,7 @@ public static class RewardPagesLayout
     public const int BatchSize = 4;
 
     private static readonly Color Veil = UiTheme.Ink.WithAlpha(0.45f);
-    private static readonly Color Deep = Color.FromHex("#22315A").WithAlpha(0.94f);
+    private static readonly Color Deep = Color.FromHex("#22315A");
 
     public static WinPage AddWinPage(MenuCanvas menu)
     {
@@ -51,13 +51,18 @@ public static class RewardPagesLayout
         // The one offer label takes this place.
         page.labeledContainer = UiBuilder.Rect("LabelPlace", c, UiBuilder.Center, new Vector2(0f, -20f), new Vector2(900f, 170f)).gameObject;
 
-        var next = UiBuilder.Button("NextButton", c, "      Next", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -320f), new Vector2(660f, 190f), page.OnRefreshButton);
-        Icon(next.transform, RewardArt.Next(), new Vector2(-190f, 8f), 100f);
+        var next = UiBuilder.Button("NextButton", c, "    Next", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -290f), new Vector2(660f, 190f), page.OnRefreshButton);
+        Icon(next.transform, RewardArt.Next(), new Vector2(-150f, 8f), 100f);
         page.nextButton = next.gameObject;
 
-        page.backButton = RoundButton(c, "WinHomeButton", "Home", EndOfRunArt.Home(), UiTheme.Secondary, -220f, page.OnHomeButton);
-        page.storeButton = RoundButton(c, "WinCharacterButton", "Balls", EndOfRunArt.Ball(), UiTheme.Primary, 0f, page.OnStoreButton).gameObject;
-        page.soundButton = RoundButton(c, "WinSoundButton", "Sound", MainPageLayout.NoteIcon(), UiTheme.Neutral, 220f, page.OnChangeSoundButton).gameObject;
+        // The round buttons stay centred whichever of them show.
+        var row = UiBuilder.Rect("Buttons", c, UiBuilder.Center, new Vector2(0f, -530f), new Vector2(900f, 160f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 70f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        page.backButton = RoundButton(row, "WinHomeButton", "Home", EndOfRunArt.Home(), UiTheme.Secondary, page.OnHomeButton);
+        page.storeButton = RoundButton(row, "WinCharacterButton", "Balls", EndOfRunArt.Ball(), UiTheme.Primary, page.OnStoreButton).gameObject;
+        page.soundButton = RoundButton(row, "WinSoundButton", "Sound", MainPageLayout.NoteIcon(), UiTheme.Neutral, page.OnChangeSoundButton).gameObject;
         return page;
     }
 
@@ -72,11 +77,11 @@ public static class RewardPagesLayout
 
         // The closed gift, wiggling until it is opened.
         var first = UiBuilder.Rect("FirstPage", c, UiBuilder.Center, Vector2.Zero, new Vector2(1080f, 1500f));
-        Glory(first, new Vector2(0f, 170f), 760f);
-        var box = UiBuilder.Image("GiftBox", first, RewardArt.GiftBox(), Color.white, UiBuilder.Center, new Vector2(0f, 170f), new Vector2(520f, 520f));
+        Glory(first, new Vector2(0f, 150f), 860f);
+        var box = UiBuilder.Image("GiftBox", first, RewardArt.GiftBox(), Color.white, UiBuilder.Center, new Vector2(0f, 150f), new Vector2(600f, 600f));
         box.raycastTarget = false;
-        UiBuilder.ShadowedLabel("Hint", first, "A present for you", UiTheme.BodySize, Color.white.WithAlpha(0.9f), UiBuilder.Center, new Vector2(0f, -200f), new Vector2(900f, 80f));
-        var open = UiBuilder.Button("OpenGiftButton", first, "Open", UiTheme.Success, UiBuilder.Center, new Vector2(0f, -420f), new Vector2(600f, 190f), page.OpenGiftButton);
+        UiBuilder.ShadowedLabel("Hint", first, "A present for you", UiTheme.BodySize, Color.white.WithAlpha(0.9f), UiBuilder.Center, new Vector2(0f, -260f), new Vector2(900f, 80f));
+        var open = UiBuilder.Button("OpenGiftButton", first, "Open", UiTheme.Success, UiBuilder.Center, new Vector2(0f, -500f), new Vector2(600f, 190f), page.OpenGiftButton);
         page.spinButton = open.gameObject;
 
         var anim = first.gameObject.AddComponent<Animation>();
@@ -92,19 +97,20 @@ public static class RewardPagesLayout
 
         // The opened gift: what it gave, the offer to double it, and the wait to the next one.
         var second = UiBuilder.Rect("SecondPage", c, UiBuilder.Center, Vector2.Zero, new Vector2(1080f, 1500f));
-        Glory(second, new Vector2(0f, 260f), 640f);
-        var opened = UiBuilder.Image("OpenBox", second, RewardArt.OpenBox(), Color.white, UiBuilder.Center, new Vector2(0f, 230f), new Vector2(440f, 440f));
+        Glory(second, new Vector2(0f, 330f), 700f);
+        var opened = UiBuilder.Image("OpenBox", second, RewardArt.OpenBox(), Color.white, UiBuilder.Center, new Vector2(0f, 300f), new Vector2(440f, 440f));
         opened.raycastTarget = false;
-        page.earnedLabel = EarnedPill(second, new Vector2(0f, 470f));
-        page.giftParticle = [Burst(second, new Vector2(0f, 300f))];
+        page.earnedLabel = EarnedPill(second, new Vector2(0f, 560f));
+        page.giftParticle = [Burst(second, new Vector2(0f, 380f))];
 
-        var wait = UiBuilder.Panel("Countdown", second, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, -80f), new Vector2(760f, 240f), 40f);
+        var wait = UiBuilder.Panel("Countdown", second, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, -70f), new Vector2(760f, 240f), 40f);
         page.countdownCaption = UiBuilder.Label("Caption", wait.transform, "Next gift in", UiTheme.BodySize - 6, UiTheme.InkSoft, UiBuilder.Center, new Vector2(0f, 55f), new Vector2(720f, 70f));
         page.untilNextTime = UiBuilder.Label("Time", wait.transform, "00:00:00", UiTheme.TitleSize + 10, UiTheme.Ink, UiBuilder.Center, new Vector2(0f, -35f), new Vector2(720f, 110f));
         UiBuilder.Rect("DoubleGiftPlace", second, UiBuilder.Center, new Vector2(0f, -300f), new Vector2(900f, 170f));
         page.untilNext = UntilNextPill(second, new Vector2(0f, -300f));
 
-        UiBuilder.Button("GiftDoneButton", second, "Great!", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -560f), new Vector2(520f, 170f), page.OnBackButton);
+        var done = UiBuilder.Button("GiftDoneButton", second, "Great!", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -560f), new Vector2(520f, 170f), page.OnBackButton);
+        page.doneCaption = UiBuilder.CaptionOf(done);
         page.storeButton = UiBuilder.IconButton("GiftCharacterButton", c, EndOfRunArt.Ball(), UiTheme.Primary, UiBuilder.TopRight, new Vector2(-100f, -240f), 120f, page.OnStoreButton).gameObject;
 
         page.firstPage = first.gameObject;
@@ -294,9 +300,9 @@ public static class RewardPagesLayout
         return anim;
     }
 
-    private static Button RoundButton(Transform c, string name, string caption, Engine.Rendering.Sprite icon, Color colour, float x, Action press)
+    private static Button RoundButton(Transform row, string name, string caption, Engine.Rendering.Sprite icon, Color colour, Action press)
     {
-        var button = UiBuilder.IconButton(name, c, icon, colour, UiBuilder.Center, new Vector2(x, -560f), 160f, press);
+        var button = UiBuilder.IconButton(name, row, icon, colour, UiBuilder.Center, Vector2.Zero, 160f, press);
 
         // The caption rides on the button, so it hides with it.
         UiBuilder.ShadowedLabel("Caption", button.transform, caption, UiTheme.SmallSize, Color.white, UiBuilder.Center, new Vector2(0f, -110f), new Vector2(210f, 60f));

@@ -124,7 +124,8 @@ public static class MainPageLayout
             Small(face.transform, "Music" + (i + 1), "Music " + (i + 1), UiTheme.Success, new Vector2(-280f + (280f * i), -150f), () => page.TestAudio(track), 250f);
         }
 
-        Small(face.transform, "CloseDebugButton", "Close", UiTheme.Neutral, new Vector2(0f, -280f), page.OnDebugButton);
+        Small(face.transform, "TestLevelButton", "Test level", UiTheme.Danger, new Vector2(-205f, -280f), page.OnDebugTestLevel);
+        Small(face.transform, "CloseDebugButton", "Close", UiTheme.Neutral, new Vector2(205f, -280f), page.OnDebugButton);
         page.debugPanel.SetActive(false);
     }
 

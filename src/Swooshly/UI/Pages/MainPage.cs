@@ -16,6 +16,9 @@ public class MainPage : AbstractMenuPage
 {
     public const string ButtonPressedEvent = "velmora.ButtonPressed";
 
+    /// <summary>The course of the debug panel's test level.</summary>
+    public const string DebugTestLevel = "level2";
+
     public Animation? levelSelectorAnim;
     public Animation? levelSelectorModeAnim;
     public Animation? storeBtnAnim;
@@ -218,6 +221,27 @@ public class MainPage : AbstractMenuPage
         }
 
         // The level selector rebuilds its buttons here once it exists.
+    }
+
+    /// <summary>
+    /// Debug: plays the test course, which ends at a finish, as a numbered level is played: its
+    /// win opens the win page, whose next button comes back here, and a loss the game-over page.
+    /// </summary>
+    public void OnDebugTestLevel()
+    {
+        PlayButtonSound();
+        debugPanel?.SetActive(false);
+        var ui = UIManager.Instance;
+        if (ui is null || GameManager.Instance?.playerManager is not { } players)
+        {
+            return;
+        }
+
+        var run = new LevelInfo(World.Normal, PlayerType.Default01, PlayerVisuals.OneBall, DebugTestLevel, false, false, false, 0, 0, 0, true,
+            null, _ => ui.ChangePage(MenuPages.GameOverPage), () => ui.ChangePage(MenuPages.MainPage), null);
+        EventManager.Instance.SendOnStartGameEvent(run, false);
+        ui.ChangePage(MenuPages.InGamePage);
+        players.currentPlayer?.OnTap();
     }
 
     public void TestPopup() => UIManager.Instance?.OpenInformationPopup("TestTitle", "teste info", "blabla", null);
