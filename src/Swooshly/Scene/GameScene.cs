@@ -69,7 +69,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
 
         BuildCourseTop();
         var camera = BuildCamera(out var follow, out var shake);
-        var players = BuildPlayerManager(characters, sounds, follow, shake);
+        BuildPlayerManager(characters, sounds, follow, shake);
         BuildBurst();
         _ = camera;
 
@@ -82,7 +82,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
                 UIManager.Instance?.OpenInformationPopup(title, info, okText, onOk is null ? null : new OnOk(onOk)),
         });
         var menu = MenuLayout.Build(services.urlOpener);
-        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, players);
+        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, GameCharacters.PrizeBatches());
     }
 
     /// <summary>

@@ -4,7 +4,6 @@ using Swooshly.Engine.Animation;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
-using Swooshly.Player;
 using Swooshly.UI.Components;
 using Swooshly.UI.Layout;
 using Animation = Swooshly.Engine.Animation.Animation;
@@ -22,9 +21,6 @@ public static class RewardPagesLayout
 {
     /// <summary>Minutes between free gifts, one step up the list per gift, then its last value.</summary>
     public static readonly IReadOnlyList<int> GiftWaits = [5, 15, 30, 60, 120, 180, 240, 360];
-
-    /// <summary>Characters per batch of the prize draw, taken in list order.</summary>
-    public const int BatchSize = 4;
 
     private static readonly Color Veil = UiTheme.Ink.WithAlpha(0.45f);
     private static readonly Color Deep = Color.FromHex("#22315A");
@@ -183,32 +179,6 @@ public static class RewardPagesLayout
         page.secondPage = second.gameObject;
         second.gameObject.SetActive(false);
         return page;
-    }
-
-    /// <summary>
-    /// The prize draw's batches: the characters that can be won (not character 0, not the VIP
-    /// one), in list order, <see cref="BatchSize"/> to a batch.
-    /// </summary>
-    public static CharactersList[] Batches(IReadOnlyList<PlayerSkin> skins, PlayerSkins vip)
-    {
-        ArgumentNullException.ThrowIfNull(skins);
-        var batches = new List<CharactersList>();
-        for (var i = 1; i < skins.Count; i++)
-        {
-            if (skins[i].skinId == vip)
-            {
-                continue;
-            }
-
-            if (batches.Count == 0 || batches[^1].characters.Count == BatchSize)
-            {
-                batches.Add(new CharactersList());
-            }
-
-            batches[^1].characters.Add(i);
-        }
-
-        return [.. batches];
     }
 
     // ------------------------------------------------------------------ pieces

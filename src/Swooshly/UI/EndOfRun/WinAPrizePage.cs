@@ -7,6 +7,7 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Timing;
 using Swooshly.Engine.UI;
+using Swooshly.Player;
 using Swooshly.UI.Pages;
 using Animation = Swooshly.Engine.Animation.Animation;
 

@@ -13,8 +13,8 @@ namespace Swooshly.UI.Layout;
 public static class GamePagesLayout
 {
     /// <param name="audio">Mutes and unmutes the in-game page's new-best sound with the other effects.</param>
-    /// <param name="players">Its characters make the prize page's batches.</param>
-    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null, PlayerManager? players = null)
+    /// <param name="prizeBatches">The prize page's draws, batch by batch.</param>
+    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null, CharactersList[]? prizeBatches = null)
     {
         MainPageLayout.Add(menu, activateDebug);
         var inGame = InGamePageLayout.Add(menu, bestScoreSounds);
@@ -30,9 +30,6 @@ public static class GamePagesLayout
         RewardPagesLayout.AddWinPage(menu);
         RewardPagesLayout.AddGiftPage(menu);
         var prize = RewardPagesLayout.AddPrizePage(menu);
-        if (players is not null)
-        {
-            prize.batches = RewardPagesLayout.Batches(players.playerSkins, players.VipCharacterID);
-        }
+        prize.batches = prizeBatches ?? [];
     }
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Swooshly.Content.Characters;
 using Swooshly.Core;
-using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.Tests.Player;
+using Swooshly.Player;
 using Swooshly.UI.EndOfRun;
 using Swooshly.UI.Pages;
 
@@ -104,26 +103,14 @@ internal static class RewardGame
         h.RunUntil(() => page.secondPage!.activeSelf, 4, "the prize");
     }
 
-    /// <summary>
-    /// Adds locked characters to the scene's list (so the draw has something to give), each a
-    /// copy of the default ball under its own name, and returns their indices.
-    /// </summary>
-    public static int[] AddCharacters(GameHarness h, int count)
+    /// <summary>Gives the player every character there is.</summary>
+    public static void OwnEveryCharacter(GameHarness h)
     {
         h.RunUntil(() => h.Game.playerManager is not null, 1, "the player manager");
-        var skins = h.Players.playerSkins;
-        var added = new int[count];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < h.Players.playerSkins.Count; i++)
         {
-            var skin = GameCharacters.DefaultCharacter(skins[0].environment!);
-            skin.name = "Test" + (i + 1);
-            skin.skinId = PlayerSkins.Ch1 + i;
-            skin.OrderID = skins.Count;
-            added[i] = skins.Count;
-            skins.Add(skin);
+            h.Game.userData.UnlockCharacter(i);
         }
-
-        return added;
     }
 
     public static void SetBatches(GameHarness h, params int[][] batches) =>
