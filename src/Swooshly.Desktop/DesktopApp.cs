@@ -56,6 +56,10 @@ public static class DesktopApp
 
         var context = new EngineContext(engineOptions);
         using var store = Prepare(context, options);
+        if (store is null)
+        {
+            return 1;
+        }
 
         // Ctrl+C in the terminal closes the game like its window's close button, at the end of a frame.
         Console.CancelKeyPress += (_, e) =>
@@ -85,16 +89,33 @@ public static class DesktopApp
 
     /// <summary>
     /// Gives a fresh engine context the desktop's log (standard error; kept on by --log) and the
-    /// player's progress: the SQLite store in the data folder (--data-dir, else the user's).
+    /// player's progress: the SQLite store in the data folder (--data-dir, else the user's). Null,
+    /// after saying so, when another copy of the game uses that folder (the caller exits with 1).
     /// </summary>
-    internal static IDisposable Prepare(EngineContext context, DesktopOptions options)
+    internal static IDisposable? Prepare(EngineContext context, DesktopOptions options)
     {
         context.Log.ForcedOn = options.log;
         context.Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}"));
         var folder = DataFolder.Resolve(options.dataDir, context.Log);
+        if (DataFolderLock.TryTake(folder, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"swooshly: another copy of the game is using the data folder {folder}; close it first (or give --data-dir another folder)");
+            return null;
+        }
+
         context.Application.dataPath = folder;
         var store = new SqlitePreferenceStore(DataFolder.PreferencesPath(folder), context.Log);
         context.Preferences = store;
-        return store;
+        return new FolderSession(store, folderLock);
+    }
+
+    /// <summary>The store is closed (its waiting writes made) before the folder's lock is let go.</summary>
+    private sealed class FolderSession(SqlitePreferenceStore store, DataFolderLock folderLock) : IDisposable
+    {
+        public void Dispose()
+        {
+            store.Dispose();
+            folderLock.Dispose();
+        }
     }
 }

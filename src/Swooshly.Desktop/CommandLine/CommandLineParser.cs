@@ -53,7 +53,13 @@ public static class CommandLineParser
             switch (arg)
             {
                 case "--data-dir":
-                    options = options with { dataDir = Value() };
+                    var dataDir = Value();
+                    if (string.IsNullOrWhiteSpace(dataDir))
+                    {
+                        throw new CommandLineException("option '--data-dir' needs a folder, got a blank value");
+                    }
+
+                    options = options with { dataDir = dataDir };
                     break;
                 case "--window":
                     var (w, h) = ParseSize(Value());

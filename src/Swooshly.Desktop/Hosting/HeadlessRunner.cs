@@ -1,6 +1,7 @@
 using Swooshly.Desktop.CommandLine;
 using Swooshly.Desktop.Input;
 using Swooshly.Desktop.Scripting;
+using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 
@@ -18,6 +19,11 @@ public static class HeadlessRunner
         using var host = new HeadlessHost(engineOptions);
         var context = host.Context;
         using var store = DesktopApp.Prepare(context, options);
+        if (store is null)
+        {
+            return 1;
+        }
+
         var script = new ScriptPlayer(options.actions);
         var feed = new ScriptInputFeed(context, errors);
         var report = new ScriptReport();
@@ -28,7 +34,7 @@ public static class HeadlessRunner
             var actions = script.Advance(context.Clock.unscaledTime);
             foreach (var path in actions.screenshots)
             {
-                errors.WriteLine($"swooshly: screenshot '{path}' skipped: there is no window in --headless");
+                errors.WriteLine($"swooshly: screenshot '{LogText.Cut(path)}' skipped: there is no window in --headless");
             }
 
             feed.Push(actions, PlayArea.Fit(context.Application.screenWidth, context.Application.screenHeight));

@@ -6,6 +6,7 @@ using Swooshly.Desktop.CommandLine;
 using Swooshly.Desktop.Input;
 using Swooshly.Desktop.Rendering;
 using Swooshly.Desktop.Scripting;
+using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 
@@ -219,7 +220,7 @@ public sealed class RaylibHost : IDisposable
                 }
                 else
                 {
-                    Console.Error.WriteLine($"swooshly: could not write the screenshot '{path}'");
+                    Console.Error.WriteLine($"swooshly: could not write the screenshot '{LogText.Cut(path)}'");
                     exitCode = 1;
                 }
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swooshly.Desktop.Hosting;
 using Swooshly.Desktop.Scripting;
+using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 
 namespace Swooshly.Desktop.Input;
@@ -86,7 +87,7 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
                 return centre;
             }
 
-            errors.WriteLine($"swooshly: script line {frame.touchLine}: no active UI object named '{name}'; clicking the centre");
+            errors.WriteLine($"swooshly: script line {frame.touchLine}: no active UI object named '{LogText.Cut(name)}'; clicking the centre");
             return new Vector2(area.width / 2f, area.height / 2f);
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Swooshly.Desktop.CommandLine;
 using Swooshly.Desktop.Input;
+using Swooshly.Engine.Diagnostics;
 
 namespace Swooshly.Desktop.Scripting;
 
@@ -26,7 +27,7 @@ public static class ScriptParser
             }
 
             var action = ParseLine(line) ?? throw new CommandLineException(
-                $"{sourceName}:{i + 1}: cannot read script line '{line}' (expected e.g. 'at 9.5 tap', 'at 10 hold 0.4', " +
+                $"{sourceName}:{i + 1}: cannot read script line '{LogText.Cut(line)}' (expected e.g. 'at 9.5 tap', 'at 10 hold 0.4', " +
                 "'at 12 click PlayButton', 'at 12 click 540 1500', 'at 13 key Escape', 'at 14 pad A', 'at 20 screenshot shot.png', 'at 30 quit')");
             actions.Add(action with { line = i + 1 });
         }

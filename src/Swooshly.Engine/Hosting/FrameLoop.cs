@@ -8,7 +8,8 @@ namespace Swooshly.Engine.Hosting;
 /// 4 coroutines and delayed calls that are due;
 /// 5 LateUpdate;
 /// 6 draw (the host's callback);
-/// 7 end-of-frame waits, removal of destroyed objects, a pending scene switch.
+/// 7 end-of-frame waits, removal of destroyed objects, a pending scene switch, preference writes
+///   that wait for a busy file.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -84,5 +85,6 @@ public sealed class FrameLoop
         context.Coroutines.EndOfFrame();
         scene.EndOfFrame();
         context.Input.EndFrame();
+        context.Preferences.RetryPendingWrites();
     }
 }

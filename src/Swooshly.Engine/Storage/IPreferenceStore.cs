@@ -20,4 +20,9 @@ public interface IPreferenceStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Tries again the writes that wait for a busy file, when they are due; called once a frame.</summary>
+    void RetryPendingWrites()
+    {
+    }
 }

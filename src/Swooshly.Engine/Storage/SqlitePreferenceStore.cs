@@ -9,7 +9,11 @@ namespace Swooshly.Engine.Storage;
 /// transaction (no batching), so a write that returned survives the process being killed.
 /// A damaged file is moved aside with the time in its name and a fresh store replaces it; a file
 /// that cannot be opened at all leaves the store in memory for the session. Either way the game
-/// goes on and a log line says what happened. Used from the main thread only.
+/// goes on and a log line says what happened. A file that another program holds locked for
+/// writing is only busy: the writes wait, in order, and are tried again after a pause that grows
+/// each time (reads see them meanwhile), so the game neither stalls on the lock nor loses them.
+/// A row that holds no value of a kind the store writes (NULLs, a real number, bytes) is damaged
+/// data and reads as the default. Used from the main thread only.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -18,6 +22,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteNotADatabase = 26;
 
     private const string Table = "prefs";
+
+    /// <summary>How long one attempt to take the write lock may wait, in milliseconds.</summary>
+    private const int LockWaitMilliseconds = 25;
+
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long closing the store keeps trying to write what still waits.</summary>
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(5);
 
     private readonly PlatformLog? log;
     private readonly TimeProvider timeProvider;
@@ -31,6 +44,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteCommand? deleteAllCommand;
     // Values (long or string) once the file is out of use.
     private Dictionary<string, object>? memory;
+
+    // Writes not yet in the file, oldest first: a value (long or string) or null for a deletion;
+    // a null key deletes every key. Empty unless another program holds the write lock.
+    private readonly List<(string? Key, object? Value)> pending = [];
+    private long retryAt;
+    private TimeSpan retryPause;
+    private readonly HashSet<string> damagedKeysLogged = new(StringComparer.Ordinal);
     private bool disposed;
 
     /// <param name="filePath">The database file; its folder is created when missing.</param>
@@ -58,6 +78,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Where the last damaged file was moved, or null when none was.</summary>
     public string? DamagedCopyPath { get; private set; }
 
+    /// <summary>Writes that wait for the file's write lock.</summary>
+    public int PendingWrites => pending.Count;
+
+    /// <summary>Tries the waiting writes again once their pause is over (the frame loop calls this).</summary>
+    public void RetryPendingWrites()
+    {
+        if (pending.Count > 0 && !disposed)
+        {
+            Run(() => FlushPending(false), () => { }, "writing the waiting changes");
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -68,7 +100,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Write(key, value, null);
+        Write(key, (long)value, $"writing \"{key}\"");
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -81,7 +113,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, null, value);
+        Write(key, value, $"writing \"{key}\"");
     }
 
     public bool HasKey(string key)
@@ -93,17 +125,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Run(
-            () =>
-            {
-                deleteCommand!.Parameters["$key"].Value = key;
-                deleteCommand.ExecuteNonQuery();
-            },
-            () => memory!.Remove(key),
-            $"deleting \"{key}\"");
+        Write(key, null, $"deleting \"{key}\"");
     }
 
-    public void DeleteAll() => Run(() => deleteAllCommand!.ExecuteNonQuery(), () => memory!.Clear(), "deleting every key");
+    public void DeleteAll() => Write(null, null, "deleting every key");
 
     public void Dispose()
     {
@@ -112,13 +137,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
+        if (pending.Count > 0 && memory is null)
+        {
+            // A lock held by another program a little longer must still not lose the session's last changes.
+            var until = Environment.TickCount64 + (long)CloseWait.TotalMilliseconds;
+            while (pending.Count > 0 && memory is null && Environment.TickCount64 < until)
+            {
+                Run(() => FlushPending(true), () => { }, "writing the waiting changes");
+            }
+
+            if (pending.Count > 0 && memory is null)
+            {
+                Warn($"Preferences file {FilePath} stayed locked by another program; {pending.Count} changes could not be written");
+            }
+        }
+
         disposed = true;
         CloseConnection();
     }
 
-    /// <summary>The stored value: a long, a string, or null when the key is absent.</summary>
+    /// <summary>The stored value: a long, a string, <see cref="DBNull"/> for a damaged row, or null when the key is absent.</summary>
     private object? Read(string key)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        RetryPendingWrites();
+        if (memory is null && TryPending(key, out var waiting))
+        {
+            return waiting;
+        }
+
         object? result = null;
         Run(
             () =>
@@ -127,26 +174,175 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 using var reader = getCommand.ExecuteReader();
                 if (reader.Read())
                 {
-                    result = !reader.IsDBNull(0) ? reader.GetInt64(0) : !reader.IsDBNull(1) ? reader.GetString(1) : null;
+                    result = StoredValue(reader.GetValue(0), reader.GetValue(1)) ?? DBNull.Value;
                 }
             },
             () => result = memory!.GetValueOrDefault(key),
             $"reading \"{key}\"");
+        if (result is DBNull && damagedKeysLogged.Add(key))
+        {
+            Warn($"Preferences row \"{LogText.Cut(key)}\" holds no value the game writes; it reads as the default");
+        }
+
         return result;
     }
 
-    private void Write(string key, int? number, string? text)
+    /// <summary>A long from the number column or a string from the text column; anything else is damaged data.</summary>
+    private static object? StoredValue(object number, object text) =>
+        number is long l && text is DBNull ? l : number is DBNull && text is string s ? s : null;
+
+    /// <summary>The newest waiting write of <paramref name="key"/>, if there is one.</summary>
+    private bool TryPending(string key, out object? value)
     {
-        Run(
-            () =>
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            var (k, v) = pending[i];
+            if (k is null || k == key)
             {
-                var command = number.HasValue ? setIntCommand! : setStringCommand!;
-                command.Parameters["$key"].Value = key;
-                command.Parameters["$value"].Value = number.HasValue ? number.Value : text!;
-                command.ExecuteNonQuery();
-            },
-            () => memory![key] = number.HasValue ? (long)number.Value : text!,
-            $"writing \"{key}\"");
+                value = k is null ? null : v;
+                return true;
+            }
+        }
+
+        value = null;
+        return false;
+    }
+
+    /// <summary>Queues a write (a long, a string, or null to delete; a null key deletes every key) and tries to make it.</summary>
+    private void Write(string? key, object? value, string what)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (memory is null)
+        {
+            pending.Add((key, value));
+        }
+
+        Run(() => FlushPending(false), () => ApplyToMemory(key, value), what);
+    }
+
+    /// <summary>
+    /// Writes every waiting change, in order, in one transaction. While another program holds the
+    /// write lock nothing is written and the changes wait for the next try, after a pause that
+    /// doubles each time up to <see cref="LongestRetry"/>; <paramref name="now"/> skips the pause.
+    /// </summary>
+    private void FlushPending(bool now)
+    {
+        if (pending.Count == 0 || (!now && Environment.TickCount64 < retryAt))
+        {
+            return;
+        }
+
+        if (!TryBeginWrite())
+        {
+            if (retryPause == TimeSpan.Zero)
+            {
+                Warn($"Preferences file {FilePath} is locked by another program; changes wait and are written when it is free");
+            }
+
+            retryPause = retryPause == TimeSpan.Zero ? FirstRetry : TimeSpan.FromTicks(Math.Min(retryPause.Ticks * 2, LongestRetry.Ticks));
+            retryAt = Environment.TickCount64 + (long)retryPause.TotalMilliseconds;
+            return;
+        }
+
+        try
+        {
+            foreach (var (key, value) in pending)
+            {
+                ExecuteWrite(key, value);
+            }
+
+            Execute("COMMIT");
+        }
+        catch (SqliteException)
+        {
+            RollBackQuietly();
+            throw;
+        }
+
+        pending.Clear();
+        if (retryPause != TimeSpan.Zero)
+        {
+            retryPause = TimeSpan.Zero;
+            Warn($"Preferences file {FilePath} is free again; the waiting changes are written");
+        }
+    }
+
+    private void ExecuteWrite(string? key, object? value)
+    {
+        if (key is null)
+        {
+            deleteAllCommand!.ExecuteNonQuery();
+            return;
+        }
+
+        var command = value switch
+        {
+            long => setIntCommand!,
+            string => setStringCommand!,
+            _ => deleteCommand!,
+        };
+        command.Parameters["$key"].Value = key;
+        if (value is not null)
+        {
+            command.Parameters["$value"].Value = value;
+        }
+
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Takes the write lock, waiting at most <see cref="LockWaitMilliseconds"/>; false while another program holds it.</summary>
+    private bool TryBeginWrite()
+    {
+        // Straight to SQLite: the library's own retry loop would wait whole seconds for the lock.
+        var handle = connection!.Handle!;
+        var code = SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        if (code == SQLitePCL.raw.SQLITE_OK)
+        {
+            return true;
+        }
+
+        if ((code & 0xFF) is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
+        {
+            return false;
+        }
+
+        SqliteException.ThrowExceptionForRC(code, handle);
+        return false;
+    }
+
+    private void RollBackQuietly()
+    {
+        if (connection?.Handle is { } handle && SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0)
+        {
+            SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+        }
+    }
+
+    private void ApplyToMemory(string? key, object? value)
+    {
+        if (key is null)
+        {
+            memory!.Clear();
+        }
+        else if (value is null)
+        {
+            memory!.Remove(key);
+        }
+        else
+        {
+            memory![key] = value;
+        }
+    }
+
+    /// <summary>The waiting writes go to memory, in order, once the file is out of use.</summary>
+    private void MovePendingToMemory()
+    {
+        foreach (var (key, value) in pending)
+        {
+            ApplyToMemory(key, value);
+        }
+
+        pending.Clear();
     }
 
     /// <summary>
@@ -172,17 +368,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     Run(onFile, onMemory, what, afterRecovery: true);
                     return;
                 }
+
+                MovePendingToMemory();
             }
             catch (SqliteException e)
             {
                 // Keep what is still readable so the rest of the session sees the player's progress.
                 var snapshot = TryReadAll();
+                RollBackQuietly();
                 CloseConnection();
                 FallBackToMemory($"{what} failed ({e.Message})");
                 foreach (var (k, v) in snapshot)
                 {
                     memory!.TryAdd(k, v);
                 }
+
+                MovePendingToMemory();
             }
         }
 
@@ -306,6 +507,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     "CHECK ((int_value IS NULL) <> (text_value IS NULL))) STRICT");
             }
 
+            // Taking the write lock waits this long at most (see TryBeginWrite).
+            Execute($"PRAGMA busy_timeout = {LockWaitMilliseconds.ToString(CultureInfo.InvariantCulture)}");
             PrepareCommands();
             return OpenResult.Opened;
         }
@@ -430,7 +633,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                all.Add((reader.GetString(0), !reader.IsDBNull(1) ? reader.GetInt64(1) : reader.GetString(2)));
+                // A table written by hand may hold NULL keys and values of any kind: those rows are skipped.
+                if (reader.GetValue(0) is string key && StoredValue(reader.GetValue(1), reader.GetValue(2)) is { } value)
+                {
+                    all.Add((key, value));
+                }
             }
         }
         catch (SqliteException)

@@ -202,9 +202,9 @@ public class GameManager : Behaviour
             SetABTestingCohort(true);
             SendAnalytics("velmora.MainEndlessName", ("PrincipalEndless", userData.MainEndless));
         }
-        else if (userData.CohortId == -1)
+        else
         {
-            SetABTestingCohort(false);
+            RepairStoredNames();
         }
 
         bestScore = userData.MaxScore;
@@ -281,6 +281,45 @@ public class GameManager : Behaviour
         userData.CohortId = settings.designModeId;
         SendAnalytics("set cohort", ("cohort name", settings.cohortName));
     }
+
+    /// <summary>
+    /// The names that saved data keeps (cohort, main endless course, character) checked against
+    /// what this game has. One that names nothing takes its first-start value, written back, with
+    /// a log line: a hand-edited or outdated store must never leave the main run without a course.
+    /// </summary>
+    private void RepairStoredNames()
+    {
+        if (userData.CohortId != -1 && !cohortList.Exists(c => c.designModeId == userData.CohortId))
+        {
+            Log.Warning("The saved cohort " + userData.CohortId.ToString(CultureInfo.InvariantCulture) + " is not one of this game's; the player takes the default one");
+            userData.CohortId = -1;
+        }
+
+        if (userData.CohortId == -1)
+        {
+            // The default cohort's settings are the first-start values themselves.
+            SetABTestingCohort(false);
+        }
+        else if (!IsMainCourse(userData.MainEndless))
+        {
+            var course = GetCohortModeById(userData.CohortId).gameplay.Level ?? string.Empty;
+            Log.Warning("The saved main endless course \"" + LogText.Cut(userData.MainEndless) + "\" names no endless level; the cohort's " + course + " takes its place");
+            userData.MainEndless = course;
+        }
+
+        var skins = (playerManager ?? ScenePlayerManager())?.playerSkins.Count ?? 0;
+        if (skins > 0 && (userData.CurrentCharacter < 0 || userData.CurrentCharacter >= skins))
+        {
+            Log.Warning("The saved character " + userData.CurrentCharacter.ToString(CultureInfo.InvariantCulture) + " is not one of this game's; the first one takes its place");
+            userData.CurrentCharacter = 0;
+        }
+    }
+
+    /// <summary>Whether a level file of that name exists and is an endless level with at least one slot.</summary>
+    private static bool IsMainCourse(string name) =>
+        LevelFileFormat.Read(EngineContext.Current.Resources, name, out var contents) == LevelFileFormat.Outcome.Read
+        && contents.endless
+        && contents.slots.Count > 0;
 
     /// <summary>
     /// With no name, draws a cohort at random and gives the player its vibration setting; with a

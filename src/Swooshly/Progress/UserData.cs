@@ -68,6 +68,9 @@ public sealed class UserData
         (PlayerType.ReversePlayer, World.Reverse),
     ];
 
+    /// <summary>What a text read of an integer key gives: no stored text is this very instance.</summary>
+    private static readonly string NotText = new('\0', 1);
+
     private readonly IPreferenceStore prefs;
     private readonly ITrustedClock clock;
 
@@ -373,7 +376,7 @@ public sealed class UserData
     /// <summary>Later launches: reads every key in the order they were first written.</summary>
     public void LoadUserData()
     {
-        isABTestingEnabled = prefs.GetInt(KeyABTesting);
+        isABTestingEnabled = ReadInt(KeyABTesting);
         Log.Info("AB TESTING: " + isABTestingEnabled);
 
         if (prefs.HasKey(KeyVibration))
@@ -385,26 +388,26 @@ public sealed class UserData
             IsVibrationOn = true;
         }
 
-        MaxScore = prefs.GetInt(KeyMaxScore);
+        MaxScore = ReadInt(KeyMaxScore);
         playedTutorial = ReadBool(KeyPlayedTutorial, true);
-        TotalLogin = prefs.GetInt(KeyTotalLogin) + 1;
-        totalGamesPlayed = prefs.GetInt(KeyTotalGamesPlayed);
+        TotalLogin = ReadInt(KeyTotalLogin, 1) + 1;
+        totalGamesPlayed = ReadInt(KeyTotalGamesPlayed);
 
         // Through the setters, so the audio service learns the player's mute choices.
         MusicOn = ReadBool(KeyMusicOn, true);
         SoundOn = ReadBool(KeySoundOn, true);
 
-        musicTrack = prefs.GetInt(KeyMusicTrack);
+        musicTrack = ReadInt(KeyMusicTrack);
         rated = ReadBool(KeyRated, false);
         reviewed = ReadBool(KeyReviewed, false);
-        totalCoins = prefs.GetInt(KeyTotalCoins);
+        totalCoins = ReadInt(KeyTotalCoins);
         firstFreeStars = ReadBool(KeyFirstFreeStars, false);
-        gameModeTaps = prefs.GetInt(KeyGameModeTaps);
-        lastTimeFreeGift = prefs.GetInt(KeyLastTimeGift);
-        currentCharacter = prefs.GetInt(KeyCurrentCharacter);
+        gameModeTaps = ReadInt(KeyGameModeTaps);
+        lastTimeFreeGift = ReadInt(KeyLastTimeGift);
+        currentCharacter = ReadInt(KeyCurrentCharacter);
 
-        cohortId = prefs.HasKey(KeyCohortId) ? prefs.GetInt(KeyCohortId) : -1;
-        characterBatch = prefs.GetInt(KeyCharacterBatch);
+        cohortId = prefs.HasKey(KeyCohortId) ? ReadInt(KeyCohortId, -1) : -1;
+        characterBatch = ReadInt(KeyCharacterBatch);
         mainEndless = prefs.GetString(KeyMainEndless);
 
         var levelsText = prefs.GetString(KeyLevels);
@@ -414,8 +417,8 @@ public sealed class UserData
         firstGiftOpened = ReadBool(KeyFirstGiftOpened, false);
         displayModeLabel = ReadBool(KeyDisplayModeLabel, true);
         fisrtTimeInDoubleTap = ReadBool(KeyDoubleTapHint, true);
-        notificationPopupStatus = prefs.GetInt(KeyNotificationPopup);
-        doubleTapTimesViewed = prefs.GetInt(KeyDoubleTapViews);
+        notificationPopupStatus = ReadInt(KeyNotificationPopup);
+        doubleTapTimesViewed = ReadInt(KeyDoubleTapViews);
 
         LoadPlayerType();
 
@@ -582,6 +585,24 @@ public sealed class UserData
 
     private void WriteBool(string key, bool value) => prefs.SetString(key, value ? "True" : "False");
 
+    /// <summary>
+    /// An integer key. One that holds text instead (a hand edit) reads as the number the text
+    /// writes, or else its first-start value, and is written back as an integer.
+    /// </summary>
+    private int ReadInt(string key, int firstStart = 0)
+    {
+        var text = prefs.GetString(key, NotText);
+        if (ReferenceEquals(text, NotText))
+        {
+            return prefs.GetInt(key);
+        }
+
+        var value = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : firstStart;
+        Unreadable(key);
+        prefs.SetInt(key, value);
+        return value;
+    }
+
     /// <summary>A boolean text of any letter case; anything else takes the first-start value.</summary>
     private bool ReadBool(string key, bool firstStart)
     {
@@ -633,7 +654,7 @@ public sealed class UserData
         }
 
         // Older stores kept the variant as a number.
-        var legacy = prefs.GetInt(KeyLegacyPlayerType);
+        var legacy = ReadInt(KeyLegacyPlayerType);
         prefs.DeleteKey(KeyLegacyPlayerType);
         var type = (PlayerType)legacy;
         if (!Enum.IsDefined(type))

@@ -60,6 +60,8 @@ public sealed class CommandLineParserTests
     [InlineData("'--at' needs '--screenshot FILE'", "--at", "3")]
     [InlineData("'--bench-render' needs a number of seconds", "--bench-render", "0")]
     [InlineData("option '--data-dir' needs a value", "--data-dir")]
+    [InlineData("option '--data-dir' needs a folder, got a blank value", "--data-dir", "")]
+    [InlineData("option '--data-dir' needs a folder, got a blank value", "--data-dir", " \t")]
     [InlineData("option '--script' needs a value", "--script", "--log")]
     [InlineData("'--type' needs a ball variant", "--test-scene", "--type", "Bouncy")]
     [InlineData("'--type' needs a ball variant", "--test-scene", "--type", "3")]

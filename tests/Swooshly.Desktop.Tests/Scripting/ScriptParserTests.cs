@@ -60,4 +60,16 @@ public sealed class ScriptParserTests
         var e = Assert.Throws<CommandLineException>(() => ScriptParser.Parse($"at 1 tap\n\n{bad}\nat 9 quit", "play.txt"));
         Assert.StartsWith($"play.txt:3: cannot read script line '{bad}'", e.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_huge_or_binary_line_is_echoed_cut_with_its_control_characters_escaped()
+    {
+        var huge = "at 3 " + new string('x', 20_000_000);
+        var e = Assert.Throws<CommandLineException>(() => ScriptParser.Parse(huge, "big.txt"));
+        Assert.True(e.Message.Length < 600, $"the message is {e.Message.Length} characters long");
+        Assert.Contains("(20000005 characters)", e.Message, StringComparison.Ordinal);
+
+        e = Assert.Throws<CommandLineException>(() => ScriptParser.Parse("at 3 \u001b[2J\u0007tap\u0000\ud800", "bin.txt"));
+        Assert.StartsWith("bin.txt:1: cannot read script line 'at 3 \\u001b[2J\\u0007tap\\0\\ud800'", e.Message, StringComparison.Ordinal);
+    }
 }

@@ -53,6 +53,22 @@ internal static class GameProcess
 
     private static Result RunOnce(string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
+        using var process = Start(workingDirectory, environment, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within two minutes: swooshly {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the game with its progress in "data" under <paramref name="workingDirectory"/>; the caller waits for it or ends it.</summary>
+    public static Process Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
         {
@@ -77,16 +93,6 @@ internal static class GameProcess
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within two minutes: swooshly {string.Join(' ', args)}");
-        }
-
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start)!;
     }
 }
