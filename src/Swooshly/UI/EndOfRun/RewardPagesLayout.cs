@@ -22,7 +22,7 @@ public static class RewardPagesLayout
     /// <summary>Minutes between free gifts, one step up the list per gift, then its last value.</summary>
     public static readonly IReadOnlyList<int> GiftWaits = [5, 15, 30, 60, 120, 180, 240, 360];
 
-    private static readonly Color Veil = UiTheme.Ink.WithAlpha(0.45f);
+    private static readonly Color Veil = UiTheme.Ink.WithAlpha(0.55f);
     private static readonly Color Deep = Color.FromHex("#22315A");
 
     public static WinPage AddWinPage(MenuCanvas menu)
@@ -38,6 +38,7 @@ public static class RewardPagesLayout
         star.raycastTarget = false;
         page.runScore = UiBuilder.Label("RunScore", star.transform, "0", UiTheme.HeadingSize + 10, UiTheme.Ink, UiBuilder.Center, new Vector2(0f, -12f), new Vector2(200f, 110f));
 
+        page.celebration = Burst(c, new Vector2(0f, 430f));
         var earned = UiBuilder.Image("RunCoins", c, UiSprites.Button(120f), UiTheme.Success, UiBuilder.Center, new Vector2(0f, 170f), new Vector2(420f, 120f));
         earned.raycastTarget = false;
         page.runCoins = UiBuilder.ShadowedLabel("Number", earned.transform, "+0", UiTheme.HeadingSize, Color.white, UiBuilder.Center, new Vector2(-45f, 4f), new Vector2(260f, 100f));
@@ -97,7 +98,7 @@ public static class RewardPagesLayout
         var opened = UiBuilder.Image("OpenBox", second, RewardArt.OpenBox(), Color.white, UiBuilder.Center, new Vector2(0f, 300f), new Vector2(440f, 440f));
         opened.raycastTarget = false;
         page.earnedLabel = EarnedPill(second, new Vector2(0f, 560f));
-        page.giftParticle = [Burst(second, new Vector2(0f, 380f))];
+        page.giftParticle = [Burst(c, new Vector2(0f, 200f))];
 
         var wait = UiBuilder.Panel("Countdown", second, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, -70f), new Vector2(760f, 240f), 40f);
         page.countdownCaption = UiBuilder.Label("Caption", wait.transform, "Next gift in", UiTheme.BodySize - 6, UiTheme.InkSoft, UiBuilder.Center, new Vector2(0f, 55f), new Vector2(720f, 70f));
@@ -126,10 +127,10 @@ public static class RewardPagesLayout
 
         // Before: the wheel, its price and the spin button.
         var first = UiBuilder.Rect("FirstPage", c, UiBuilder.Center, Vector2.Zero, new Vector2(1080f, 1500f));
-        var wheelHolder = UiBuilder.Rect("Spinner", first, UiBuilder.Center, new Vector2(0f, 170f), new Vector2(600f, 600f));
+        var wheelHolder = UiBuilder.Rect("Spinner", first, UiBuilder.Center, new Vector2(0f, 130f), new Vector2(600f, 600f));
         var wheel = UiBuilder.Image("Wheel", wheelHolder, RewardArt.Wheel(), Color.white, UiBuilder.Center, Vector2.Zero, new Vector2(600f, 600f));
         wheel.raycastTarget = false;
-        var pointer = UiBuilder.Image("Pointer", first, RewardArt.Pointer(), Color.white, UiBuilder.Center, new Vector2(0f, 490f), new Vector2(120f, 120f));
+        var pointer = UiBuilder.Image("Pointer", first, RewardArt.Pointer(), Color.white, UiBuilder.Center, new Vector2(0f, 450f), new Vector2(120f, 120f));
         pointer.raycastTarget = false;
         page.animGo = wheelHolder.gameObject;
         page.anim = wheelHolder.gameObject.AddComponent<Animator>();
@@ -140,14 +141,14 @@ public static class RewardPagesLayout
             .SetCurve("Wheel", AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline((0f, 0f), (0.4f, -400f), (0.9f, -1150f), (1.3f, -1560f), (1.6f, -1710f))));
         page.anim.runtimeAnimatorController = controller;
 
-        var price = UiBuilder.Image("Price", first, UiSprites.Button(110f), UiTheme.Ink.WithAlpha(0.7f), UiBuilder.Center, new Vector2(0f, -210f), new Vector2(340f, 110f));
+        var price = UiBuilder.Image("Price", first, UiSprites.Button(110f), UiTheme.Ink.WithAlpha(0.7f), UiBuilder.Center, new Vector2(0f, -250f), new Vector2(340f, 110f));
         price.raycastTarget = false;
         page.coinsToUnlockText = UiBuilder.ShadowedLabel("Number", price.transform, "120", UiTheme.HeadingSize - 4, Color.white, UiBuilder.Center, new Vector2(35f, 3f), new Vector2(200f, 100f));
         Icon(price.transform, UiSprites.Star(true), new Vector2(-95f, 3f), 80f, UiTheme.Star);
 
-        var spin = UiBuilder.Button("SpinButton", first, "Spin", UiTheme.Success, UiBuilder.Center, new Vector2(0f, -420f), new Vector2(600f, 190f), page.OnButtonClick);
+        var spin = UiBuilder.Button("SpinButton", first, "Spin", UiTheme.Success, UiBuilder.Center, new Vector2(0f, -460f), new Vector2(600f, 190f), page.OnButtonClick);
         page.winButton = spin.gameObject;
-        page.refuseText = UiBuilder.ShadowedLabel("Refused", first, string.Empty, UiTheme.BodySize, UiTheme.Star, UiBuilder.Center, new Vector2(0f, -570f), new Vector2(900f, 80f));
+        page.refuseText = UiBuilder.ShadowedLabel("Refused", first, string.Empty, UiTheme.BodySize, UiTheme.Star, UiBuilder.Center, new Vector2(0f, -610f), new Vector2(900f, 80f));
         page.refuseText.gameObject.SetActive(false);
         page.refuseAnim = first.gameObject.AddComponent<Animation>();
         page.refuseAnim.playAutomatically = false;
@@ -157,13 +158,13 @@ public static class RewardPagesLayout
 
         // After: the character won, on show.
         var second = UiBuilder.Rect("SecondPage", c, UiBuilder.Center, Vector2.Zero, new Vector2(1080f, 1500f));
-        Glory(second, new Vector2(0f, 200f), 760f);
-        UiBuilder.ShadowedLabel("NewBall", second, "New ball!", UiTheme.HeadingSize, UiTheme.Star, UiBuilder.Center, new Vector2(0f, 540f), new Vector2(900f, 100f));
-        page.leftAnimBall = UiBuilder.Image("Ball", second, null, Color.white, UiBuilder.Center, new Vector2(0f, 200f), new Vector2(400f, 400f));
+        Glory(second, new Vector2(0f, 140f), 760f);
+        UiBuilder.ShadowedLabel("NewBall", second, "New ball!", UiTheme.HeadingSize, UiTheme.Star, UiBuilder.Center, new Vector2(0f, 500f), new Vector2(900f, 100f));
+        page.leftAnimBall = UiBuilder.Image("Ball", second, null, Color.white, UiBuilder.Center, new Vector2(0f, 140f), new Vector2(400f, 400f));
         page.leftAnimBall.raycastTarget = false;
         page.leftAnimBall.preserveAspect = true;
-        page.characterName = UiBuilder.ShadowedLabel("CharacterName", second, string.Empty, UiTheme.TitleSize, Color.white, UiBuilder.Center, new Vector2(0f, -110f), new Vector2(900f, 120f));
-        page.giftParticle = [Burst(second, new Vector2(0f, 200f))];
+        page.characterName = UiBuilder.ShadowedLabel("CharacterName", second, string.Empty, UiTheme.TitleSize, Color.white, UiBuilder.Center, new Vector2(0f, -170f), new Vector2(900f, 120f));
+        page.giftParticle = [Burst(c, new Vector2(0f, 130f))];
         page.openePrizeAnim = second.gameObject.AddComponent<Animation>();
         page.openePrizeAnim.playAutomatically = false;
         page.openePrizeAnim.clip = new AnimationClip("PrizeReveal") { wrapMode = WrapMode.Once }
@@ -171,8 +172,9 @@ public static class RewardPagesLayout
             .SetCurve("Ball", AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline((0f, -180f), (0.4f, 10f), (0.55f, 0f)))
             .SetCurve("CharacterName", AnimatedProperty.Alpha, AnimationCurve.Polyline((0f, 0f), (0.3f, 0f), (0.55f, 1f)));
 
-        var go = UiBuilder.Button("PrizeContinueButton", second, "Play", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -360f), new Vector2(600f, 190f), page.OnContinue);
+        var go = UiBuilder.Button("PrizeContinueButton", second, "Play", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -430f), new Vector2(600f, 190f), page.OnContinue);
         page.continueButton = go.gameObject;
+        page.continueCaption = UiBuilder.CaptionOf(go);
         page.storeButton = UiBuilder.IconButton("PrizeCharacterButton", c, EndOfRunArt.Ball(), UiTheme.Primary, UiBuilder.TopRight, new Vector2(-100f, -240f), 120f, page.OnStorePage).gameObject;
 
         page.firstPage = first.gameObject;

@@ -80,6 +80,9 @@ public class WinAPrizePage : AbstractMenuPage
 
     public GameObject? storeButton;
 
+    /// <summary>"Play" on at the end of a run; "Great!" back to the main page it was opened from.</summary>
+    public Text? continueCaption;
+
     /// <summary>Opened from the main page (back returns there) rather than at the end of a run.</summary>
     public bool fromMainPage;
 
@@ -107,7 +110,12 @@ public class WinAPrizePage : AbstractMenuPage
         }
 
         UpdateHeader();
-        continueButton?.SetActive(CanContinue());
+        continueButton?.SetActive(fromMainPage || CanContinue());
+        if (continueCaption is not null)
+        {
+            continueCaption.text = fromMainPage ? "Great!" : "Play";
+        }
+
         storeButton?.SetActive(MainPage.PageExists(MenuPages.CharacterSelectPage));
         game?.adsManager?.HideBanner();
     }
@@ -276,6 +284,13 @@ public class WinAPrizePage : AbstractMenuPage
     /// <summary>After a won run, on to what follows the level; after a lost one, the same course again.</summary>
     public void OnContinue()
     {
+        if (fromMainPage)
+        {
+            // Opened from the main page there is no run to go on with: back to it, with the new ball.
+            GoBack();
+            return;
+        }
+
         PlayButtonSound();
         if (Game?.currentLevel is not { } run)
         {
@@ -321,8 +336,8 @@ public class WinAPrizePage : AbstractMenuPage
     }
 
     /// <summary>Continue leads somewhere: the run's own next step after a win, the same course after a loss.</summary>
-    private bool CanContinue() =>
-        !fromMainPage && Game?.currentLevel is { } run && (!run.finished || run.onContinueLevel is not null);
+    private static bool CanContinue() =>
+        Game?.currentLevel is { } run && (!run.finished || run.onContinueLevel is not null);
 
     private static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
 }

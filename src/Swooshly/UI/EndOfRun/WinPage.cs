@@ -5,6 +5,7 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
 using Swooshly.UI.Components;
 using Swooshly.UI.Pages;
+using Animation = Swooshly.Engine.Animation.Animation;
 
 namespace Swooshly.UI.EndOfRun;
 
@@ -38,6 +39,9 @@ public class WinPage : AbstractMenuPage
     public GameObject? storeButton;
 
     public GameObject? soundButton;
+
+    /// <summary>Stars bursting from the big star when a run is won; may be absent.</summary>
+    public Animation? celebration;
 
     public List<GameOverLabel> labels = [];
 
@@ -83,6 +87,11 @@ public class WinPage : AbstractMenuPage
             completedRun = run;
             run!.OnFinish();
             run.finished = true;
+            if (celebration is not null)
+            {
+                celebration.Stop();
+                celebration.Play();
+            }
         }
 
         ClearLabels();

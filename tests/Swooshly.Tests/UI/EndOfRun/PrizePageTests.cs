@@ -169,8 +169,15 @@ public sealed class PrizePageTests
         h.Ui.ChangePage(MenuPages.MainPage);
         h.Wait(0.5);
         OpenFromMainPage(h, "PrizeButton", MenuPages.WinAPrizePage);
-        Assert.False(Prize(h).continueButton!.activeSelf);
         h.Click("PrizeBackButton");
         RunUntilPage(h, MenuPages.MainPage);
+
+        // After a prize won from the main page, its button leads back there too.
+        OpenFromMainPage(h, "PrizeButton", MenuPages.WinAPrizePage);
+        Spin(h);
+        Assert.Equal("Great!", Prize(h).continueCaption!.text);
+        h.Click("PrizeContinueButton");
+        RunUntilPage(h, MenuPages.MainPage);
+        Assert.Equal(1, actions.continued);
     }
 }
