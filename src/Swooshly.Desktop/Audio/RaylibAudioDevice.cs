@@ -78,7 +78,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (voices.Remove(voice, out var v))
         {
@@ -116,7 +116,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         foreach (var id in ended)
         {
-            Stop(id);
+            StopVoice(id);
         }
 
         ended.Clear();

@@ -43,7 +43,7 @@ public sealed class RaylibHost : IDisposable
     public EngineContext Context => context;
 
     /// <summary>Screen pictures the game asked for (sharing); answered after each frame is drawn.</summary>
-    public ScreenCaptureQueue captures { get; } = new();
+    public PendingScreenCaptures captures { get; } = new();
 
     /// <summary>Opens the window; false (with a message on standard error) when there is no display.</summary>
     public bool Open()

@@ -111,7 +111,7 @@ public sealed class AudioSource : Behaviour
         StopVoice(system);
         foreach (var shot in oneShots)
         {
-            system.device.Stop(shot);
+            system.device.StopVoice(shot);
         }
 
         oneShots.Clear();
@@ -253,7 +253,7 @@ public sealed class AudioSource : Behaviour
     {
         if (voice != 0)
         {
-            audio.device.Stop(voice);
+            audio.device.StopVoice(voice);
             voice = 0;
         }
 

@@ -38,7 +38,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         }
     }
 
-    public void Stop(int voice) => Release(voice);
+    public void StopVoice(int voice) => Release(voice);
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 

@@ -12,7 +12,7 @@ public interface IAudioDevice
     /// <summary>Changes volume, mute, pitch, loop or pause of a playing voice.</summary>
     void Update(int voice, AudioVoiceSettings settings);
 
-    void Stop(int voice);
+    void StopVoice(int voice);
 
     /// <summary>True until the voice ended or was stopped (muted and paused voices still play here).</summary>
     bool IsPlaying(int voice);

@@ -10,7 +10,7 @@ namespace Swooshly.Levels;
 public class LevelLoaderManager : Behaviour
 {
     /// <summary>The run of the test scene, built once before the first frame.</summary>
-    public static LevelInfo? levelInfo;
+    public static LevelInfo? levelInfo { get; set; }
 
     public string level = "level2";
     public bool topToBottom = true;

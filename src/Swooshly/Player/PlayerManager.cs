@@ -49,7 +49,7 @@ public class PlayerManager : Behaviour
     public List<PlayerSkin> playerSkins = [];
 
     /// <summary>The ball is dead, finished or not yet in a run; nothing on the course may kill it then.</summary>
-    public static bool isPlayerDead = true;
+    public static bool isPlayerDead { get; set; } = true;
 
     public PlayerType currentPlayerType;
 

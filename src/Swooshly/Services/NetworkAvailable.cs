@@ -12,7 +12,7 @@ namespace Swooshly.Services;
 /// second one. A visible check tells the player when there is no connection and gives up after
 /// <see cref="CheckTimer"/> seconds of game time; a silent check only calls back.
 /// </summary>
-public class NetworkAvailable : Behaviour
+public class NetworkAvailable : Behaviour, IDisposable
 {
     /// <summary>Seconds of game time after which a visible check gives up.</summary>
     public const float CheckTimer = 5.0f;
@@ -109,8 +109,15 @@ public class NetworkAvailable : Behaviour
     protected override void OnDestroy()
     {
         CancelPing();
+        Dispose();
+    }
+
+    /// <summary>Closes the HTTP layer the component made for itself, if it made one.</summary>
+    public void Dispose()
+    {
         ownLayer?.Dispose();
         ownLayer = null;
+        GC.SuppressFinalize(this);
     }
 
     private IReachability Layer

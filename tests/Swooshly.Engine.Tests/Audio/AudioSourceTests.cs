@@ -190,7 +190,7 @@ public sealed class AudioSourceTests : IDisposable
 
         public void Update(int voice, AudioVoiceSettings settings) => last = settings;
 
-        public void Stop(int voice) => playing = false;
+        public void StopVoice(int voice) => playing = false;
 
         public bool IsPlaying(int voice) => playing;
 

@@ -3,7 +3,7 @@ using Swooshly.Engine.Scene;
 namespace Swooshly.Engine.Tests.Scene;
 
 /// <summary>A behaviour that writes every lifecycle callback it receives into a shared log.</summary>
-internal class CallbackRecorder : Behaviour
+internal sealed class CallbackRecorder : Behaviour
 {
     public List<string> log = [];
     public string label = "?";

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Swooshly.Tests.Core;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Swooshly.Tests.Core;
 /// in this collection, one at a time.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
+[SuppressMessage("Naming", "CA1711", Justification = "xUnit's name for a collection definition")]
 public sealed class SharedStateCollection
 {
     public const string Name = "Shared game state";

@@ -7,6 +7,10 @@ namespace Swooshly.Tests.Levels;
 [Collection(SharedStateCollection.Name)]
 public sealed class LevelLoaderTests
 {
+    private static readonly int[] ZeroOrOne = [0, 1];
+    private static readonly int[] ZeroOrTwo = [0, 2];
+    private static readonly int[] OneOrTwo = [1, 2];
+
     [Fact]
     public void FixedLevel_MakesItsLayersCentredDownward_AndStops()
     {
@@ -48,9 +52,9 @@ public sealed class LevelLoaderTests
 
         var made = course.LiveTemplates;
         Assert.Equal(43, made.Length);
-        Assert.Contains(made[0], new[] { 0, 1 });
+        Assert.Contains(made[0], ZeroOrOne);
         Assert.Equal(2, made[1]);
-        Assert.All(made[2..], t => Assert.Contains(t, new[] { 0, 2 }));
+        Assert.All(made[2..], t => Assert.Contains(t, ZeroOrTwo));
         Assert.Contains(0, made[2..]); // the pool is drawn afresh, not fixed once
         Assert.Contains(2, made[2..]);
     }
@@ -62,7 +66,7 @@ public sealed class LevelLoaderTests
         course.Write("one", """{"Endless":true,"Layers":{"0":[2,3]}}""");
 
         Assert.Equal(3, course.LiveTemplates.Length);
-        Assert.All(course.LiveTemplates, t => Assert.Contains(t, new[] { 1, 2 }));
+        Assert.All(course.LiveTemplates, t => Assert.Contains(t, OneOrTwo));
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed class DesktopShareTests : IDisposable
     [Fact]
     public void CaptureFromTheHost_WaitsForTheDrawnFrame()
     {
-        var queue = new ScreenCaptureQueue();
+        var queue = new PendingScreenCaptures();
         var share = new DesktopShare(queue, temp.Sub("Pictures"), temp.Sub("data"), time);
 
         share.ShareScreenshotWithText(Text);
@@ -126,7 +126,7 @@ public sealed class DesktopShareTests : IDisposable
     [Fact]
     public void CaptureQueue_OnePictureAnswersEveryWaitingRequest_AFailedGrabAnswersNone()
     {
-        var queue = new ScreenCaptureQueue();
+        var queue = new PendingScreenCaptures();
         var seen = new List<ScreenImage?>();
         var grabs = 0;
         queue.RequestCapture(seen.Add);

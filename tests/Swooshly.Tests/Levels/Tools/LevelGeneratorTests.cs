@@ -8,6 +8,8 @@ namespace Swooshly.Tests.Levels.Tools;
 [Collection(SharedStateCollection.Name)]
 public sealed class LevelGeneratorTests
 {
+    private static readonly int[] TwoOrThree = [2, 3];
+
     [Theory]
     [InlineData(false, "4,12,12,7", """{"Name":"course","Endless":false,"Layers":[4,12,12,7]}""")]
     [InlineData(true, "1,2;5;3,4,6", """{"Name":"course","Endless":true,"Layers":{"0":[1,2],"1":[5],"2":[3,4,6]}}""")]
@@ -121,7 +123,7 @@ public sealed class LevelGeneratorTests
         // One pick per opening slot, the pool not shown; heights index + 1, abutting from 0 down.
         var second = scene.LaidOut[1];
         Assert.Equal([1, second], scene.LaidOut);
-        Assert.Contains(second, new[] { 2, 3 });
+        Assert.Contains(second, TwoOrThree);
         Assert.Equal([-1f, -2f - ((second + 1) / 2f)], scene.Loader.instantiatedObjects.Select(l => l.transform.position.Y));
         Assert.Equal(3, scene.Generator.endlessList.Count);
 

@@ -11,6 +11,8 @@ namespace Swooshly.Tests.Levels.Tools;
 [Collection(SharedStateCollection.Name)]
 public sealed class LevelToolCommandTests : IDisposable
 {
+    private static readonly float[] CourseHeights = [5f, 15f];
+
     private readonly string resources = Path.Combine(Path.GetTempPath(), "swooshly-cli-" + Guid.NewGuid().ToString("N"));
     private readonly StringWriter output = new();
     private readonly StringWriter error = new();
@@ -92,7 +94,7 @@ public sealed class LevelToolCommandTests : IDisposable
 
         var picture = painter.picture!;
         Assert.Equal(Path.Combine(resources, "course.png"), picture.path);
-        Assert.Contains(picture.world.height, new[] { 5f, 15f });
+        Assert.Contains(picture.world.height, CourseHeights);
         Assert.Equal(0f, picture.world.yMax);
         Assert.Equal(13.5f, picture.world.width); // what the game's camera shows across
         Assert.Equal(painter.layers, painter.layers.Order());

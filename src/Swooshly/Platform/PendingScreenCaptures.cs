@@ -5,7 +5,7 @@ namespace Swooshly.Platform;
 /// host calls <see cref="Fulfil"/> while <see cref="hasRequests"/> is true. One picture answers
 /// every request made before it was taken.
 /// </summary>
-public sealed class ScreenCaptureQueue : IScreenCapture
+public sealed class PendingScreenCaptures : IScreenCapture
 {
     private readonly List<Action<ScreenImage?>> waiting = [];
 
