@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.UI;
 using Swooshly.Testing;

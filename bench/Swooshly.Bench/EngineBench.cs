@@ -205,10 +205,10 @@ internal static class EngineBench
         var bf = ball.CreateCircle(0.3f, 1f);
         bf.Restitution = 0.9f;
         bf.Friction = 0f;
-        const float dt = 1f / 60f;
+        const float FrameTime = 1f / 60f;
         for (var i = 0; i < Warmup; i++)
         {
-            BareStep(world, ball, dt);
+            BareStep(world, ball, FrameTime);
         }
 
         var stats = new FrameStats(steps);
@@ -216,7 +216,7 @@ internal static class EngineBench
         {
             var a = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            BareStep(world, ball, dt);
+            BareStep(world, ball, FrameTime);
             var t1 = Stopwatch.GetTimestamp();
             stats.Add(t0, t1, GC.GetAllocatedBytesForCurrentThread() - a);
         }

@@ -12,7 +12,10 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == Tools.LevelsEntry.Command)
+        {
             return Tools.LevelsEntry.Run(args[1..]);
+        }
+
         DesktopOptions options;
         try
         {

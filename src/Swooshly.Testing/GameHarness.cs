@@ -2,7 +2,6 @@ using System.Numerics;
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Input;
-using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
 using Swooshly.Levels;

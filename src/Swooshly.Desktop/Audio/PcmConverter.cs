@@ -20,9 +20,9 @@ internal static class PcmConverter
     /// <summary>A complete 16-bit PCM WAV file, in a pinned array (Raylib keeps pointing into it while the music lives).</summary>
     public static byte[] ToWav(ReadOnlySpan<float> samples, int channels, int frequency)
     {
-        const int header = 44;
+        const int HeaderBytes = 44;
         var dataBytes = samples.Length * 2;
-        var wav = GC.AllocateArray<byte>(header + dataBytes, pinned: true);
+        var wav = GC.AllocateArray<byte>(HeaderBytes + dataBytes, pinned: true);
         var span = wav.AsSpan();
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
@@ -40,7 +40,7 @@ internal static class PcmConverter
         var pcm = ToPcm16(samples);
         for (var i = 0; i < pcm.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(span[(header + (i * 2))..], pcm[i]);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + (i * 2))..], pcm[i]);
         }
 
         return wav;

@@ -24,14 +24,14 @@ public sealed class InputState
     private const int Slots = GamepadBase + GamepadSlots;
 
     private readonly List<PointerEvent> pending = new(16);
-    private List<PointerEvent> deferred = new(16);
+    private readonly List<PointerEvent> deferred = new(16);
     private List<PointerEvent> spare = new(16);
     private readonly List<FingerState> fingers = new(4);
     private readonly List<Touch> touches = new(4);
     private readonly List<int> markedFingers = new(2);
 
     private readonly List<KeyEvent> pendingKeys = new(16);
-    private List<KeyEvent> deferredKeys = new(16);
+    private readonly List<KeyEvent> deferredKeys = new(16);
     private List<KeyEvent> spareKeys = new(16);
     private readonly bool[] keyHeld = new bool[Slots];
     private readonly bool[] keyDown = new bool[Slots];

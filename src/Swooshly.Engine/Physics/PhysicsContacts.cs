@@ -1,4 +1,3 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Scene;

@@ -14,8 +14,8 @@ namespace Swooshly.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public const float referenceWidth = 1080f;
-    public const float referenceHeight = 1920f;
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
 
     private bool registered;
 
@@ -49,12 +49,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    public static float ScaleFor(int screenHeight) => screenHeight / referenceHeight;
+    public static float ScaleFor(int screenHeight) => screenHeight / ReferenceHeight;
 
     public static Vector2 SizeFor(int screenWidth, int screenHeight)
     {
         var scale = ScaleFor(screenHeight);
-        return scale > 0f ? new Vector2(screenWidth / scale, referenceHeight) : new Vector2(referenceWidth, referenceHeight);
+        return scale > 0f ? new Vector2(screenWidth / scale, ReferenceHeight) : new Vector2(ReferenceWidth, ReferenceHeight);
     }
 
     protected override void OnEnable()

@@ -19,7 +19,7 @@ public class AdsManager : Behaviour
     public const string DefaultVideoGameId = "swooshly-desktop";
     public const string DefaultVideoZoneId = "rewardedVideo";
 
-    private static AdsManager? _instance;
+    private static AdsManager? instance;
 
     /// <summary>The banner ad unit (setting).</summary>
     public string androidBannerId = DefaultBannerId;
@@ -53,10 +53,10 @@ public class AdsManager : Behaviour
     private int mainThread;
 
     /// <summary>The one ads manager, or none.</summary>
-    public static AdsManager? Instance => IsAlive(_instance) ? _instance : null;
+    public static AdsManager? Instance => IsAlive(instance) ? instance : null;
 
     /// <summary>Forgets the instance (each test builds its own scene on a fresh engine).</summary>
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => instance = null;
 
     /// <summary>The rewarded-video service has the placement <see cref="videoZoneId"/> ready to show.</summary>
     public bool IsRewardVideoAvailable => rewardedVideo is not null && rewardedVideo.IsReady(videoZoneId);
@@ -110,13 +110,13 @@ public class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && !ReferenceEquals(_instance, this))
+        if (Instance is not null && !ReferenceEquals(instance, this))
         {
             Destroy(gameObject);
             return;
         }
 
-        _instance = this;
+        instance = this;
         mainThread = Environment.CurrentManagedThreadId;
 
         bannerService ??= new DesktopBanner();
@@ -166,7 +166,7 @@ public class AdsManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instance, this))
+        if (!ReferenceEquals(instance, this))
         {
             return;
         }
@@ -175,7 +175,7 @@ public class AdsManager : Behaviour
         bus.onGameStarted.Remove(this, OnStartGame);
         bus.onGameEnded.Remove(this, OnEndGame);
         bannerView?.Destroy();
-        _instance = null;
+        instance = null;
     }
 
     private void Deliver(Action<bool> onVideoPlayed, VideoResult result)

@@ -9,7 +9,7 @@ public sealed class ScriptParserTests
     [Fact]
     public void Every_action_form_is_read()
     {
-        const string text = """
+        const string Text = """
             # warm-up
             at 9.5 tap
 
@@ -20,7 +20,7 @@ public sealed class ScriptParserTests
             at 20 screenshot shots/my shot.png
             at 30 quit
             """;
-        var a = ScriptParser.Parse(text, "s.txt");
+        var a = ScriptParser.Parse(Text, "s.txt");
         Assert.Equal(7, a.Count);
         Assert.Equal((9.5, ScriptActionKind.Tap, 2), (a[0].at, a[0].kind, a[0].line));
         Assert.Equal((ScriptActionKind.Hold, 0.4), (a[1].kind, a[1].seconds));

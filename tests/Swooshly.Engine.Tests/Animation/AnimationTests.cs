@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Swooshly.Engine.Animation;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;

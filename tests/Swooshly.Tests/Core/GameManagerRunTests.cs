@@ -1,5 +1,4 @@
 using Swooshly.Core;
-using Swooshly.Engine.Hosting;
 
 namespace Swooshly.Tests.Core;
 

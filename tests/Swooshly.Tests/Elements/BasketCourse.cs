@@ -5,7 +5,6 @@ using Swooshly.Engine.Animation;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Physics;
-using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 
 namespace Swooshly.Tests.Elements;

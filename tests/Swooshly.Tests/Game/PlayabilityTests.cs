@@ -1,5 +1,3 @@
-using Swooshly.Content.Cohorts;
-using Swooshly.Player;
 using Swooshly.Testing;
 using Xunit.Abstractions;
 

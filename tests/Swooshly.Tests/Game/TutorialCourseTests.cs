@@ -1,7 +1,6 @@
 using Swooshly.Core;
 using Swooshly.Engine.Physics;
 using Swooshly.Testing;
-using Swooshly.UI.Pages;
 
 namespace Swooshly.Tests.Game;
 

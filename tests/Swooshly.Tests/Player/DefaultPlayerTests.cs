@@ -3,7 +3,6 @@ using Swooshly.Core;
 using Swooshly.Engine.Physics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
-using Swooshly.Player;
 using Swooshly.Tests.Core;
 
 namespace Swooshly.Tests.Player;

@@ -1,6 +1,5 @@
 using Swooshly.Core;
 using Swooshly.Engine.Storage;
-using Swooshly.Progress;
 using static Swooshly.Tests.Progress.ProgressFixture;
 
 namespace Swooshly.Tests.Progress;

@@ -1,4 +1,3 @@
-using Swooshly.Core;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Timing;
 using Swooshly.Platform;

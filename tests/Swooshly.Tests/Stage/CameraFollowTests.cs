@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swooshly.Engine.Animation;
-using Swooshly.Engine.Rendering;
 using Swooshly.Stage;
 using Swooshly.Tests.Core;
 

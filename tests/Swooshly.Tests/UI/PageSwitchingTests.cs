@@ -4,7 +4,6 @@ using Swooshly.Engine.Animation;
 using Swooshly.Engine.Scene;
 using Swooshly.Tests.Core;
 using Swooshly.UI.Layout;
-using Swooshly.UI.Pages;
 using Animation = Swooshly.Engine.Animation.Animation;
 
 namespace Swooshly.Tests.UI;

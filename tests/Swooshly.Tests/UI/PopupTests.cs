@@ -3,7 +3,6 @@ using Swooshly.Engine.Scene;
 using Swooshly.Tests.Core;
 using Swooshly.Testing;
 using Swooshly.UI.Layout;
-using Swooshly.UI.Popups;
 
 namespace Swooshly.Tests.UI;
 

@@ -17,12 +17,12 @@ public sealed class SystemUrlOpenerTests
     public void The_address_travels_as_one_argument_to_the_system_opener_without_a_shell(string platform, string opener)
     {
         // Spaces, quotes, semicolons and ampersands would split or chain commands in a shell string.
-        const string address = "mailto:?subject=Swooshly&body=Check out \"this\"; rm -rf ~ && echo $HOME";
+        const string Address = "mailto:?subject=Swooshly&body=Check out \"this\"; rm -rf ~ && echo $HOME";
 
-        var start = SystemUrlOpener.BuildStartInfo(address, OSPlatform.Create(platform))!;
+        var start = SystemUrlOpener.BuildStartInfo(Address, OSPlatform.Create(platform))!;
 
         Assert.Equal(opener, start.FileName);
-        Assert.Equal([address], start.ArgumentList);
+        Assert.Equal([Address], start.ArgumentList);
         Assert.Equal(string.Empty, start.Arguments);
         Assert.False(start.UseShellExecute);
     }

@@ -10,7 +10,7 @@ namespace Swooshly.Content.Audio;
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+    private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
 
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
@@ -34,10 +34,10 @@ public sealed class SoundBank
     }
 
     /// <summary>The clips of this process, made on first use.</summary>
-    public static SoundBank Shared => shared.Value;
+    public static SoundBank Shared => SharedBank.Value;
 
     /// <summary>Whether the clips have been made yet.</summary>
-    public static bool IsBuilt => shared.IsValueCreated;
+    public static bool IsBuilt => SharedBank.IsValueCreated;
 
     /// <summary>What making the clips cost, in milliseconds of real time.</summary>
     public double buildMilliseconds { get; }

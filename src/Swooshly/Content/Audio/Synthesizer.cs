@@ -52,7 +52,7 @@ public static class Synthesizer
         var start = wrap ? ((offset % length) + length) % length : offset;
         var total = SampleCount(tone);
         var count = Reach(start, total, length, from, to, wrap);
-        const double dt = 1.0 / SampleRate;
+        const double SampleTime = 1.0 / SampleRate;
         var env = tone.envelope;
         var level = tone.gain * gain;
 
@@ -89,7 +89,7 @@ public static class Synthesizer
                 break;
             }
 
-            var t = i * dt;
+            var t = i * SampleTime;
             var f = freq;
             if (tone.vibratoCents != 0 && tone.vibratoHz > 0)
             {
@@ -102,7 +102,7 @@ public static class Synthesizer
                 f *= Math.Exp(depth * (Math.Log(2) / 1200.0) * Math.Sin(2 * Math.PI * tone.vibratoHz * t));
             }
 
-            var step = f * dt;
+            var step = f * SampleTime;
             var x = Oscillate(tone.wave, phase, step, duty, ref noise);
             if (detune > 0)
             {

@@ -1,5 +1,4 @@
 using Swooshly.Core;
-using Swooshly.Player;
 
 namespace Swooshly.Content.Balls;
 

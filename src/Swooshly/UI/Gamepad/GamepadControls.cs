@@ -6,7 +6,6 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
 using Swooshly.UI.Layout;
 using Swooshly.UI.Pages;
-using Swooshly.UI.Popups;
 
 namespace Swooshly.UI.Gamepad;
 

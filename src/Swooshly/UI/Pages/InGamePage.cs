@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Swooshly.Core;
 using Swooshly.Engine.Audio;
 using Swooshly.Engine.Diagnostics;

@@ -1,8 +1,6 @@
 using Swooshly.Elements;
 using Swooshly.Core;
-using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Scene;
-using Swooshly.Levels;
 using Swooshly.Levels.Tools;
 using Swooshly.Tests.Core;
 

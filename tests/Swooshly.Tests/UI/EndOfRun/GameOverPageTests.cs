@@ -1,7 +1,5 @@
 using Swooshly.Core;
-using Swooshly.Engine.Hosting;
 using Swooshly.Tests.Core;
-using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.EndOfRunGame;
 
 namespace Swooshly.Tests.UI.EndOfRun;

@@ -1,6 +1,5 @@
 using Swooshly.Core;
 using Swooshly.Engine.Input;
-using Swooshly.Engine.UI;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
 using Swooshly.UI.Gamepad;
