@@ -14,14 +14,14 @@ namespace Swooshly.Content.Characters;
 /// </summary>
 public static class CharacterCatalogue
 {
-    private static readonly Lazy<IReadOnlyList<CharacterDesign>> designs = new(Build);
+    private static readonly Lazy<IReadOnlyList<CharacterDesign>> LazyDesigns = new(Build);
 
-    public static IReadOnlyList<CharacterDesign> Designs => designs.Value;
+    public static IReadOnlyList<CharacterDesign> Designs => LazyDesigns.Value;
 
     /// <summary>Position of each character on the character page: by family, then by identity.</summary>
     public static IReadOnlyList<int> OrderIds { get; } = MakeOrder();
 
-    private static IReadOnlyList<int> MakeOrder()
+    private static int[] MakeOrder()
     {
         var sorted = Enumerable.Range(0, Designs.Count).OrderBy(i => Designs[i].theme).ThenBy(i => i).ToList();
         var order = new int[sorted.Count];
@@ -51,7 +51,7 @@ public static class CharacterCatalogue
         burstEdge = H(edge),
     };
 
-    private static IReadOnlyList<CharacterDesign> Build()
+    private static List<CharacterDesign> Build()
     {
         const CharacterTheme Sports = CharacterTheme.Sports, Space = CharacterTheme.Space, Fruit = CharacterTheme.Fruit,
             Food = CharacterTheme.Food, Faces = CharacterTheme.Faces, Metals = CharacterTheme.Metals, Neon = CharacterTheme.Neon,

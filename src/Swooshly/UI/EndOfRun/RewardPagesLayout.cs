@@ -211,11 +211,11 @@ public static class RewardPagesLayout
     {
         var holder = UiBuilder.Rect("Burst", parent, UiBuilder.Center, position, new Vector2(10f, 10f));
         var clip = new AnimationClip("Burst") { wrapMode = WrapMode.Once };
-        const int count = 10;
-        for (var i = 0; i < count; i++)
+        const int Count = 10;
+        for (var i = 0; i < Count; i++)
         {
             var name = "Spark" + i;
-            var a = (i * 2f * MathF.PI / count) + 0.3f;
+            var a = (i * 2f * MathF.PI / Count) + 0.3f;
             var reach = 300f + (60f * (i % 3));
             var spark = UiBuilder.Image(name, holder, UiSprites.Star(true), i % 2 == 0 ? UiTheme.Star : Color.white, UiBuilder.Center, Vector2.Zero, new Vector2(70f, 70f) * (0.6f + (0.2f * (i % 3))));
             spark.raycastTarget = false;

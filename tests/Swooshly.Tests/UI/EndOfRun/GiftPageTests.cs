@@ -3,8 +3,6 @@ using Swooshly.Engine.Storage;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
 using Swooshly.UI.EndOfRun;
-using Swooshly.UI.Layout;
-using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.RewardGame;
 
 namespace Swooshly.Tests.UI.EndOfRun;

@@ -3,7 +3,6 @@ using Swooshly.Core;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
 using Swooshly.UI.Layout;
-using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.RewardGame;
 
 namespace Swooshly.Tests.UI.EndOfRun;

@@ -4,7 +4,6 @@ using Swooshly.Testing;
 using Swooshly.Tests.Player;
 using Swooshly.Player;
 using Swooshly.UI.EndOfRun;
-using Swooshly.UI.Pages;
 
 namespace Swooshly.Tests.UI.EndOfRun;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Swooshly.Core;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
-using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.RewardGame;
 
 namespace Swooshly.Tests.UI.EndOfRun;
