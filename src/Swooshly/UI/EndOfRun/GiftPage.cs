@@ -20,7 +20,7 @@ namespace Swooshly.UI.EndOfRun;
 /// countdown, however the player got here, so coming back to the page never opens a second gift
 /// in one wait.
 /// </remarks>
-public class GiftPage : AbstractMenuPage
+public class GiftPage : RewardPage
 {
     public const string IdleClip = "WinGiftIdle";
     public const string OpenClip = "OpenGiftAnimation";
@@ -83,9 +83,6 @@ public class GiftPage : AbstractMenuPage
     /// <summary>The character page button: shown while that page exists.</summary>
     public GameObject? storeButton;
 
-    /// <summary>Opened from the main page (its back button returns there) rather than after a run.</summary>
-    public bool fromMainPage;
-
     /// <summary>The opened view counts down: after a gift, or while the next one is not due.</summary>
     private bool countingDown;
 
@@ -93,8 +90,6 @@ public class GiftPage : AbstractMenuPage
     private bool waiting;
 
     private Coroutine? opening;
-
-    private static GameManager? Game => GameManager.Instance;
 
     /// <summary>Whether the gift timer has run out on the trusted clock.</summary>
     public static bool GiftIsDue(GameManager game)
@@ -106,13 +101,7 @@ public class GiftPage : AbstractMenuPage
     /// <summary>Now on the clock the gift timers trust (the game manager cannot start without one).</summary>
     private static DateTime Now(GameManager game) => game.clock?.Now ?? throw new InvalidOperationException("the gift page needs the trusted clock");
 
-    protected override void Awake()
-    {
-        base.Awake();
-
-        // A run ends before any label leads here: the page then belongs to that run's end.
-        EventManager.Instance.onStartGame.Add(this, OnStartGame);
-    }
+    protected override MenuPages Index => MenuPages.GiftPage;
 
     public override void Show()
     {
@@ -273,14 +262,10 @@ public class GiftPage : AbstractMenuPage
     public void OnBackButton()
     {
         PlayButtonSound();
-        var back = fromMainPage ? MenuPages.MainPage : MenuPages.GameOverPage;
-        fromMainPage = false;
-        UIManager.Instance?.ChangePage(back);
+        LeaveFor(MenuPages.GameOverPage);
     }
 
     public void OnStoreButton() => UIManager.Instance?.ChangePage(MenuPages.CharacterSelectPage);
-
-    public void OnStartGame(LevelInfo _levelInfo, bool _main) => fromMainPage = false;
 
     protected override void Update()
     {
@@ -291,8 +276,6 @@ public class GiftPage : AbstractMenuPage
 
         UpdateCountdown(game);
     }
-
-    protected override void OnDestroy() => EventManager.Instance.onStartGame.Remove(this, OnStartGame);
 
     // ------------------------------------------------------------------ views
 
@@ -354,6 +337,4 @@ public class GiftPage : AbstractMenuPage
             doneCaption.text = waiting ? "OK" : "Great!";
         }
     }
-
-    private static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
 }

@@ -22,7 +22,7 @@ namespace Swooshly.UI.EndOfRun;
 /// The spin button refuses, and takes nothing, while the player owns less than the price or no
 /// character is left to win.
 /// </remarks>
-public class WinAPrizePage : AbstractMenuPage
+public class WinAPrizePage : RewardPage
 {
     public const string SpinState = "PrizeSpinAnimation";
 
@@ -83,18 +83,9 @@ public class WinAPrizePage : AbstractMenuPage
     /// <summary>"Play" on at the end of a run; "Great!" back to the main page it was opened from.</summary>
     public Text? continueCaption;
 
-    /// <summary>Opened from the main page (back returns there) rather than at the end of a run.</summary>
-    public bool fromMainPage;
-
     private Coroutine? spinning;
 
-    private static GameManager? Game => GameManager.Instance;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        EventManager.Instance.onStartGame.Add(this, OnStartGame);
-    }
+    protected override MenuPages Index => MenuPages.WinAPrizePage;
 
     public override void Show()
     {
@@ -274,11 +265,7 @@ public class WinAPrizePage : AbstractMenuPage
     public void GoBack()
     {
         PlayButtonSound();
-        var back = fromMainPage ? MenuPages.MainPage
-            : Game?.currentLevel is { finished: true } ? MenuPages.WinPage
-            : MenuPages.GameOverPage;
-        fromMainPage = false;
-        UIManager.Instance?.ChangePage(back);
+        LeaveFor(Game?.currentLevel is { finished: true } ? MenuPages.WinPage : MenuPages.GameOverPage);
     }
 
     /// <summary>After a won run, on to what follows the level; after a lost one, the same course again.</summary>
@@ -309,10 +296,6 @@ public class WinAPrizePage : AbstractMenuPage
 
     public void OnStorePage() => UIManager.Instance?.ChangePage(MenuPages.CharacterSelectPage);
 
-    public void OnStartGame(LevelInfo _levelInfo, bool _main) => fromMainPage = false;
-
-    protected override void OnDestroy() => EventManager.Instance.onStartGame.Remove(this, OnStartGame);
-
     /// <summary>Why a spin cannot be had now, or none when it can.</summary>
     public string? RefusalReason()
     {
@@ -338,6 +321,4 @@ public class WinAPrizePage : AbstractMenuPage
     /// <summary>Continue leads somewhere: the run's own next step after a win, the same course after a loss.</summary>
     private static bool CanContinue() =>
         Game?.currentLevel is { } run && (!run.finished || run.onContinueLevel is not null);
-
-    private static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
 }

@@ -183,21 +183,13 @@ public class MainPage : AbstractMenuPage
     public void OnGiftButton()
     {
         PlayButtonSound();
-        if (Page<GiftPage>(MenuPages.GiftPage) is { } gift)
-        {
-            gift.fromMainPage = true;
-            UIManager.Instance?.ChangePage(MenuPages.GiftPage);
-        }
+        Page<GiftPage>(MenuPages.GiftPage)?.ShowFromMainPage();
     }
 
     public void OnPrizeButton()
     {
         PlayButtonSound();
-        if (Page<WinAPrizePage>(MenuPages.WinAPrizePage) is { } prize)
-        {
-            prize.fromMainPage = true;
-            UIManager.Instance?.ChangePage(MenuPages.WinAPrizePage);
-        }
+        Page<WinAPrizePage>(MenuPages.WinAPrizePage)?.ShowFromMainPage();
     }
 
     // ------------------------------------------------------------------ debug
