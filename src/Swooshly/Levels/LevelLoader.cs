@@ -24,8 +24,8 @@ public class LevelLoader : Behaviour
 {
     public const string LevelsFolder = "Levels/";
 
-    /// <summary>The layer templates: template number k is index k - 1.</summary>
-    public List<LayerTemplate> Layers = [];
+    /// <summary>The layer templates: template number k is index k - 1; a number whose file was unusable is a null entry.</summary>
+    public List<LayerTemplate?> Layers = [];
 
     /// <summary>A new layer is made when the ball is nearer than this to the open edge of the course.</summary>
     public int distanceFromCharacterBottom = 10;
@@ -146,13 +146,12 @@ public class LevelLoader : Behaviour
     /// <summary>Makes the layer of template index <paramref name="_nextIndex"/> at the open edge of the course.</summary>
     public void CreateLayer(int _nextIndex)
     {
-        if (_nextIndex >= Layers.Count)
+        if (_nextIndex >= Layers.Count || Layers[_nextIndex] is not { } template)
         {
             Log.Error("Returning, there is a wrong index" + _nextIndex.ToString(CultureInfo.InvariantCulture));
             return;
         }
 
-        var template = Layers[_nextIndex];
         var centre = bottomPosition + (directionSetter * template.LayerSize * 0.5f);
         var copy = Instantiate<LayerPrefab>(template, parent, new Vector3(0f, centre, 0f));
         copy.transform.rotation = 0f;

@@ -24,7 +24,9 @@ public sealed class CourseContentTests
     {
         using var host = new HeadlessHost();
         host.LoadScene("Layers", _ => { });
-        var templates = LayerBuilder.BuildAll(host.Context.Resources);
+        var built = LayerBuilder.BuildAll(host.Context.Resources);
+        Assert.DoesNotContain(null, built); // every number up to the last has its file
+        var templates = built.Select(t => t!).ToList();
         Assert.True(templates.Count(t => !NotForNormalCourses.Contains(t.name)) >= 24, $"{templates.Count} templates");
 
         foreach (var template in templates)
@@ -87,8 +89,8 @@ public sealed class CourseContentTests
         }
 
         var tutorial = loader.GetLevelDataFromString("TutorialLevel")!;
-        Assert.Equal("Finish", templates[tutorial.layers[^1] - 1].name);
-        Assert.Equal("Finish", templates[loader.GetLevelDataFromString("level2")!.layers[^1] - 1].name);
+        Assert.Equal("Finish", templates[tutorial.layers[^1] - 1]?.name);
+        Assert.Equal("Finish", templates[loader.GetLevelDataFromString("level2")!.layers[^1] - 1]?.name);
     }
 
     [Fact]

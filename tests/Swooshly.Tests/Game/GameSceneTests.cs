@@ -57,7 +57,7 @@ public sealed class GameSceneTests
     {
         using var h = new GameHarness(6);
         h.RunUntilPlaying();
-        var template = h.Loader.Layers.First(t => t.name == "Block");
+        var template = h.Loader.Layers.First(t => t?.name == "Block")!;
         var layer = EngineObject.Instantiate(template, h.Loader.transform, new Vector3(0f, h.BallPosition.Y - 8f, 0f)).GetComponent<LayerPrefab>()!;
         var block = layer.GetComponentsInChildren<Engine.Physics.BoxCollider2D>().First(c => c.CompareTag("obstacle"));
         Drop(h, block.transform.position + new Vector3(0f, 1.5f, 0f));

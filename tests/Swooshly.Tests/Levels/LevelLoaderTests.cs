@@ -305,7 +305,7 @@ public sealed class LevelLoaderTests
     {
         using var course = new LevelCourse();
         course.Write("fixed", """{"Layers":[1,2]}""");
-        _ = Swooshly.Engine.Scene.EngineObject.Instantiate(course.Loader.Layers[2]); // a stray copy
+        _ = Swooshly.Engine.Scene.EngineObject.Instantiate(course.Loader.Layers[2]!); // a stray copy
 
         course.Loader.Clear();
         course.Host.Frame();

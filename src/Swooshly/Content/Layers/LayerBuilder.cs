@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Swooshly.Content.Art;
 using Swooshly.Elements;
 using Swooshly.Engine.Animation;
@@ -15,8 +14,8 @@ using AnimationClip = Swooshly.Engine.Animation.AnimationClip;
 namespace Swooshly.Content.Layers;
 
 /// <summary>
-/// Turns the layer files of Resources/Layers into layer templates. Files are taken in name order,
-/// so "07-Zigzag" is template number 7 of the level files. Every picture goes to the layer's
+/// Turns the layer files of Resources/Layers into layer templates. A file's name gives its number,
+/// so "07-Zigzag" is template number 7 of the level files (see <see cref="LayerFileFormat"/>). Every picture goes to the layer's
 /// skinned list; every element carries the tag the ball's trigger reads.
 /// </summary>
 public static class LayerBuilder
@@ -34,47 +33,47 @@ public static class LayerBuilder
     /// <summary>Size of each rim end's solid box.</summary>
     public const float RimEnd = 0.22f;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
-
-    /// <summary>Reads and parses every layer file, in name order. A file that cannot be read is logged and skipped.</summary>
-    public static List<LayerFile> ReadAll(ResourceLoader resources)
+    /// <summary>
+    /// Reads and checks every layer file, by template number: the file "07-Spring" is entry 6.
+    /// A number with no usable file (none, or one the format refuses, logged) is a null entry, so
+    /// a broken file never renumbers the others.
+    /// </summary>
+    public static List<LayerFile?> ReadAll(ResourceLoader resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        var files = new List<LayerFile>();
+        var files = new List<LayerFile?>();
+        var taken = new HashSet<int>();
         foreach (var name in resources.List(LayersFolder))
         {
-            var text = resources.LoadText(name);
-            LayerFile? file = null;
-            try
+            var number = LayerFileFormat.NumberOf(name[(name.LastIndexOf('/') + 1)..]);
+            if (number == 0)
             {
-                file = text is null ? null : JsonSerializer.Deserialize<LayerFile>(text, Json);
-            }
-            catch (JsonException e)
-            {
-                Log.Error("Layer file " + name + " is not valid: " + e.Message);
-            }
-
-            if (file is null || file.size <= 0f)
-            {
-                Log.Error("Layer file " + name + " has no layer in it");
+                Log.Error("Layer file " + LogText.Cut(name) + " has no template number (a name such as 07-Spring, up to " +
+                    LayerFileFormat.MaxTemplateNumber.ToString(CultureInfo.InvariantCulture) + "): it is not used");
                 continue;
             }
 
-            if (string.IsNullOrEmpty(file.name))
+            if (!taken.Add(number))
             {
-                file.name = name[(name.LastIndexOf('/') + 1)..];
+                Log.Error("Layer file " + LogText.Cut(name) + " has the number of an earlier file, " + number.ToString(CultureInfo.InvariantCulture) + ": it is not used");
+                continue;
             }
 
-            files.Add(file);
+            while (files.Count < number)
+            {
+                files.Add(null);
+            }
+
+            files[number - 1] = LayerFileFormat.Read(resources, name);
         }
 
         return files;
     }
 
-    /// <summary>The templates of every layer file, in template-number order.</summary>
-    public static List<LayerTemplate> BuildAll(ResourceLoader resources) => Build(ReadAll(resources));
+    /// <summary>The templates of every layer file, in template-number order; a number without a usable file is a null entry.</summary>
+    public static List<LayerTemplate?> BuildAll(ResourceLoader resources) => Build(ReadAll(resources));
 
-    public static List<LayerTemplate> Build(IEnumerable<LayerFile> files)
+    public static List<LayerTemplate?> Build(IEnumerable<LayerFile?> files)
     {
         ArgumentNullException.ThrowIfNull(files);
         var art = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -83,10 +82,15 @@ public static class LayerBuilder
             art[sprite.name] = sprite;
         }
 
-        var templates = new List<LayerTemplate>();
+        var templates = new List<LayerTemplate?>();
         foreach (var file in files)
         {
-            var layer = file;
+            if (file is not { } layer)
+            {
+                templates.Add(null);
+                continue;
+            }
+
             templates.Add(new LayerTemplate(layer.name, layer.size, root => Fill(root, layer, art)));
         }
 
@@ -304,12 +308,12 @@ public static class LayerBuilder
     }
 
     /// <summary>The number of a template in level files (1-based) by its name; 0 when there is none.</summary>
-    public static int NumberOf(IReadOnlyList<LayerTemplate> templates, string name)
+    public static int NumberOf(IReadOnlyList<LayerTemplate?> templates, string name)
     {
         ArgumentNullException.ThrowIfNull(templates);
         for (var i = 0; i < templates.Count; i++)
         {
-            if (templates[i].name == name)
+            if (templates[i]?.name == name)
             {
                 return i + 1;
             }

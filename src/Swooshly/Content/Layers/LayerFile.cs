@@ -8,5 +8,6 @@ public sealed class LayerFile
     /// <summary>Height in world units.</summary>
     public float size { get; set; }
 
+    /// <summary>The elements; a file may hold nulls here, which the format's check leaves out.</summary>
     public List<LayerElement> elements { get; set; } = [];
 }

@@ -42,7 +42,7 @@ public class LevelLoaderPreview : Behaviour
         {
             // 0 and below name no template either; the loader's maker would fail on them.
             var index = number - 1;
-            if (index >= 0 && index < loader.Layers.Count)
+            if (index >= 0 && index < loader.Layers.Count && loader.Layers[index] is not null)
             {
                 loader.CreateLayer(index);
                 loader.layerCount++;

@@ -180,6 +180,15 @@ public sealed class LevelToolCommand
             return Failed;
         }
 
+        // A course past the format's bounds is refused before anything is laid out.
+        if (LevelFileFormat.Read(host.Context.Resources, name, out var contents) == LevelFileFormat.Outcome.TooLarge || contents.pastBounds)
+        {
+            error.WriteLine(
+                $"swooshly levels preview: the level '{name}' is past the format's bounds (at most {LevelFileFormat.MaxFileBytes / 1024} KB, " +
+                $"{LevelFileFormat.MaxLayers} layers, {LevelFileFormat.MaxSlots} slots of {LevelFileFormat.MaxSlotNumbers} numbers); it is not laid out");
+            return UsageError;
+        }
+
         generator.Generate(name);
         var layers = loader.instantiatedObjects.Count;
         if (layers == 0)

@@ -1,6 +1,7 @@
 using Swooshly.Elements;
 using Swooshly.Core;
 using Swooshly.Engine.Scene;
+using Swooshly.Levels;
 using Swooshly.Levels.Tools;
 using Swooshly.Tests.Core;
 
@@ -97,6 +98,21 @@ public sealed class LevelToolCommandTests : IDisposable
         Assert.Equal(13.5f, picture.world.width); // what the game's camera shows across
         Assert.Equal(painter.layers, painter.layers.Order());
         Assert.Matches(@"layers 2,3(,10)? in course order, seed 5\) written to", output.ToString());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Preview_OfACoursePastTheBounds_IsRefusedWithExitCode2_BeforeAnythingIsLaidOut(bool endless)
+    {
+        var numbers = string.Join(",", Enumerable.Repeat("1", LevelFileFormat.MaxLayers + 1));
+        File.WriteAllText(Path.Combine(resources, "Levels", "long.txt"), endless
+            ? "{\"Endless\":true,\"Layers\":{\"0\":[" + numbers + "],\"1\":[1]}}"
+            : "{\"Layers\":[" + numbers + "]}");
+
+        Assert.Equal(LevelToolCommand.UsageError, Run("preview", "long"));
+        Assert.Contains("the level 'long' is past the format's bounds", error.ToString(), StringComparison.Ordinal);
+        Assert.Null(painter.picture);
     }
 
     [Fact]
