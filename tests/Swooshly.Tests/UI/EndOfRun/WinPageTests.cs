@@ -2,6 +2,7 @@ using System.Globalization;
 using Swooshly.Core;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
+using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.RewardGame;
 
 namespace Swooshly.Tests.UI.EndOfRun;
@@ -109,5 +110,31 @@ public sealed class WinPageTests
 
         Assert.False(h.Game.currentLevel!.finished);
         Assert.NotEqual((int)MenuPages.WinPage, h.Ui.currentPageIndex);
+    }
+
+    [Fact]
+    public void The_debug_test_level_played_to_its_own_finish_line_ends_on_the_win_page_and_next_leads_home()
+    {
+        using var h = new GameHarness(seed: 1);
+        h.RunUntilMainPage();
+        h.Wait(0.5);
+        h.Page<MainPage>(MenuPages.MainPage).debugButton!.SetActive(true);
+        h.Click("DebugButton");
+        h.Click("TestLevelButton");
+        var bot = new CourseBot(h);
+        while (h.Time < 150 && h.Count("onFinishLevel") == 0 && h.Count("onPlayerDeath") == 0)
+        {
+            bot.Decide();
+            h.Frame();
+        }
+
+        Assert.Equal(0, h.Count("onPlayerDeath"));
+        RunUntilPage(h, MenuPages.WinPage);
+        Assert.True(h.Game.currentLevel!.finished);
+        Assert.Equal(MainPage.DebugTestLevel, h.Game.currentLevel.level);
+        h.Wait(3);
+        Assert.Equal(h.Game.totalCoins.ToString(CultureInfo.InvariantCulture), Coins(h));
+        h.Click("NextButton");
+        RunUntilPage(h, MenuPages.MainPage);
     }
 }
