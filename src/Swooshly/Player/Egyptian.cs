@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Swooshly.Player;
+
+/// <summary>
+/// The Egyptian ball: it sinks at a constant speed, tilted; each tap sends the tilt the other
+/// way, and the tilt rests at whichever limit it reaches until the next tap.
+/// </summary>
+public class Egyptian : TapRulePlayer
+{
+    /// <summary>A tilt that reaches a limit rests this far inside it.</summary>
+    public const float RestInside = 0.01f;
+
+    /// <summary>Tilt limits, degrees.</summary>
+    public float minAngle;
+
+    public float maxAngle;
+
+    /// <summary>Constant sinking speed.</summary>
+    public float fallSpeed;
+
+    /// <summary>Tilt speed, degrees per second; its sign gives the direction.</summary>
+    public float rotateSpeed;
+
+    /// <summary>The tilt rests at a limit.</summary>
+    public bool stopRot;
+
+    protected internal override void Update()
+    {
+        if (TapBegan)
+        {
+            OnTap();
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (stopRot || inIdleState)
+        {
+            return;
+        }
+
+        var tilt = Math.Clamp(rb.rotation + rotateSpeed * Engine.Timing.Time.fixedDeltaTime, minAngle, maxAngle);
+        if (tilt <= minAngle)
+        {
+            tilt = minAngle + RestInside;
+            stopRot = true;
+        }
+        else if (tilt >= maxAngle)
+        {
+            tilt = maxAngle - RestInside;
+            stopRot = true;
+        }
+
+        rb.MoveRotation(tilt);
+    }
+
+    public override void OnTap()
+    {
+        if (inIdleState)
+        {
+            return;
+        }
+
+        stopRot = false;
+        rotateSpeed = -rotateSpeed;
+    }
+
+    public override void ActivatePlayer()
+    {
+        gameObject.SetActive(true);
+        rb.gravityScale = 0f;
+        stopRot = true;
+        transform.rotation = 0f;
+        rb.velocity = new Vector2(0f, -fallSpeed);
+        PlayerManager.isPlayerDead = false;
+        inIdleState = false;
+        visual?.ActivateVisualPlayer();
+    }
+
+    public override void DeactivatePlayer() => gameObject.SetActive(false);
+
+    public override void ExitIdleState()
+    {
+        inIdleState = false;
+        rb.velocity = new Vector2(0f, -fallSpeed);
+    }
+
+    public override void OnPlayerDeath()
+    {
+        PlayerManager.isPlayerDead = true;
+        visual?.PlayDeathAnimation();
+        Stop();
+    }
+
+    public override void OnFinishLevel()
+    {
+        Stop();
+        PlayerManager.isPlayerDead = true;
+    }
+}

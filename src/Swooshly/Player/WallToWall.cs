@@ -1,0 +1,44 @@
+using System.Numerics;
+using Swooshly.Core;
+using Swooshly.Engine.Diagnostics;
+
+namespace Swooshly.Player;
+
+/// <summary>
+/// The wall-to-wall ball: every tap kicks it the same way until it bounces off a wall, which
+/// sets the side of the next kicks (the in-game page turns an arrow each time).
+/// </summary>
+public class WallToWall : KickPlayer
+{
+    /// <summary>The kick keeps <see cref="KickPlayer.modifier"/>: a tap never changes the side.</summary>
+    public override void OnTap()
+    {
+        if (inIdleState)
+        {
+            return;
+        }
+
+        Kick(new Vector2(degree * modifier, pushForce));
+    }
+
+    /// <summary>A wall contact (reported at most once per 0.05 s): the next kicks go the way the ball was moving.</summary>
+    public void OnPlayerHitWall()
+    {
+        modifier = lastPosition.X <= Position().X ? 1 : -1;
+        Log.Info("Change Modfier");
+    }
+
+    public override void RegisterToEvents()
+    {
+        base.RegisterToEvents();
+        EventManager.Instance.onPlayerHitWall.Add(this, OnPlayerHitWall);
+        Log.Info("OnPlayerHit REGISTER");
+    }
+
+    public override void UnregisterToEvents()
+    {
+        base.UnregisterToEvents();
+        EventManager.Instance.onPlayerHitWall.Remove(this, OnPlayerHitWall);
+        Log.Info("OnPlayerHit DEREGISTER");
+    }
+}
