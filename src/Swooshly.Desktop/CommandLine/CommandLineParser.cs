@@ -26,7 +26,7 @@ public static class CommandLineParser
           --offline                answer the connectivity checks as offline, never touching the network
           --demo                   run the engine's demo scene instead of the game
           --test-scene             play one level in the level test scene instead of the game
-          --level NAME             the test scene's level (default level2)
+          --level NAME             the test scene's level (default: the variant's own test course)
           --type PLAYERTYPE        the test scene's ball variant (default Default01)
           --characters-sheet FILE  write a PNG of every character (card, ball on each decor, crumbs), then exit
           --help                   show this help

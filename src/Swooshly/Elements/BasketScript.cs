@@ -176,11 +176,15 @@ public class BasketScript : Behaviour
             }
         }
 
-        // In a FlappyPlayer run, Perfect becomes the flappy ball's isPerfect here (comes with the flappy ball).
+        // The flappy ball judges its shots by where its last flap was taken.
+        var manager = GameManager.Instance?.playerManager;
+        if (manager?.currentPlayer is { } ball)
+        {
+            Perfect = ball.PerfectShot(Perfect);
+        }
 
         // When GameManager.CanVibrate, the device vibrates once here (no vibration service on the desktop yet).
 
-        var manager = GameManager.Instance?.playerManager;
         bus.SendPlayerPerfect(Perfect);
         bus.SendPlayerCoinEvent(manager?.coinMultiplier ?? 1);
         bus.SendOnRimExplode(transform.position, ExplosionTexture(manager));

@@ -69,6 +69,9 @@ public abstract class BasePlayer : Behaviour
     {
     }
 
+    /// <summary>Whether the basket being passed counts as a perfect shot; <paramref name="rimUntouched"/> is the basket's own view.</summary>
+    public virtual bool PerfectShot(bool rimUntouched) => rimUntouched;
+
     public abstract void ActivatePlayer();
 
     public abstract void DeactivatePlayer();

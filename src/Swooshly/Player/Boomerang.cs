@@ -25,7 +25,7 @@ public class Boomerang : TapRulePlayer
     /// <summary>The spin in force: 0 or <see cref="rotateSpeed"/>.</summary>
     public float currentRotSpeed;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (TapBegan)
         {
@@ -33,7 +33,7 @@ public class Boomerang : TapRulePlayer
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         ClampSpeed(MaxSpeed);
         TurnBy(currentRotSpeed);

@@ -47,6 +47,8 @@ public abstract class BudgetPlayer : KickPlayer
         }
     }
 
+    public override bool tapMayJump => canJump;
+
     /// <summary>Starts the grace counter unless it is already running.</summary>
     public void StartDieCounter()
     {
@@ -62,7 +64,7 @@ public abstract class BudgetPlayer : KickPlayer
     /// <summary>Ends the grace counter without effect.</summary>
     protected void StopDieCounter() => isTimerActivated = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         CountGrace();

@@ -23,7 +23,7 @@ public class DoublePairs : TapRulePlayer
     /// <summary>The ball's picture when it is a two-part one.</summary>
     public DoublePairVisual? pairVisual;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (TapBegan)
         {
@@ -33,7 +33,7 @@ public class DoublePairs : TapRulePlayer
         pairVisual?.Rotate(leftRotateSpeed, rightRotateSpeed);
     }
 
-    protected internal override void FixedUpdate() => ClampSpeed(gravityMaxSpeed);
+    protected override void FixedUpdate() => ClampSpeed(gravityMaxSpeed);
 
     public override void OnTap()
     {

@@ -5,5 +5,5 @@ namespace Swooshly.Player;
 /// <summary>Keeps its object upright whatever its parents' turn: the face of a tilting ball.</summary>
 public class EgyRotationCorrection : Behaviour
 {
-    protected internal override void Update() => transform.rotation = 0f;
+    protected override void Update() => transform.rotation = 0f;
 }

@@ -8,6 +8,9 @@ namespace Swooshly.Player;
 /// </summary>
 public class Egyptian : TapRulePlayer
 {
+    /// <summary>Name of the child that holds the ball's picture upright while the body tilts.</summary>
+    public const string UprightName = "Upright";
+
     /// <summary>A tilt that reaches a limit rests this far inside it.</summary>
     public const float RestInside = 0.01f;
 
@@ -25,7 +28,7 @@ public class Egyptian : TapRulePlayer
     /// <summary>The tilt rests at a limit.</summary>
     public bool stopRot;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (TapBegan)
         {
@@ -33,9 +36,19 @@ public class Egyptian : TapRulePlayer
         }
     }
 
-    protected internal override void FixedUpdate()
+    /// <summary>
+    /// The sinking speed holds however the plank meets the course (a touch of a rim would
+    /// otherwise leave a weightless ball stalled); then the tilt swings on toward its limit.
+    /// </summary>
+    protected override void FixedUpdate()
     {
-        if (stopRot || inIdleState)
+        if (inIdleState || PlayerManager.isPlayerDead)
+        {
+            return;
+        }
+
+        rb.velocity = new Vector2(0f, -fallSpeed);
+        if (stopRot)
         {
             return;
         }
@@ -76,6 +89,23 @@ public class Egyptian : TapRulePlayer
         PlayerManager.isPlayerDead = false;
         inIdleState = false;
         visual?.ActivateVisualPlayer();
+        KeepPictureUpright();
+    }
+
+    public override void EnterIdleState()
+    {
+        base.EnterIdleState();
+        KeepPictureUpright();
+    }
+
+    /// <summary>The picture goes under the upright holder, so only the plank tilts.</summary>
+    private void KeepPictureUpright()
+    {
+        if (visual is not null && transform.Find(UprightName) is { } upright)
+        {
+            visual.transform.SetParent(upright, false);
+            visual.transform.localPosition = Vector3.Zero;
+        }
     }
 
     public override void DeactivatePlayer() => gameObject.SetActive(false);

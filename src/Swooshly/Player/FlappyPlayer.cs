@@ -16,6 +16,13 @@ public class FlappyPlayer : KickPlayer
     /// <summary>The last flap was taken outside every circle.</summary>
     public bool isPerfect = true;
 
+    public override bool flaps => true;
+
+    public override void SetInsideScoringCircle(bool inside) => isInsideCircle = inside;
+
+    /// <summary>A basket is a perfect shot when the flap that led to it was taken outside every circle.</summary>
+    public override bool PerfectShot(bool rimUntouched) => isPerfect;
+
     public override void OnTap()
     {
         if (inIdleState)

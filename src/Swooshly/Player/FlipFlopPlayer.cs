@@ -23,7 +23,7 @@ public class FlipFlopPlayer : TapRulePlayer
 
     public float gravityMaxSpeed = 20f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!PlayerManager.isPlayerDead && OneTouch.Began)
         {
@@ -31,7 +31,7 @@ public class FlipFlopPlayer : TapRulePlayer
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         ClampSpeed(gravityMaxSpeed);
         if (!inIdleState)

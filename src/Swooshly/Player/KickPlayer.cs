@@ -42,9 +42,9 @@ public abstract class KickPlayer : BasePlayer
     /// <summary>The ball's position at the end of the previous frame.</summary>
     public Vector2 lastPosition;
 
-    protected internal override void Start() => lastPosition = Position();
+    protected override void Start() => lastPosition = Position();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         ReadTouch();
         lastPosition = Position();
@@ -59,13 +59,13 @@ public abstract class KickPlayer : BasePlayer
         }
     }
 
-    protected internal override void FixedUpdate() => ClampMotion();
+    protected override void FixedUpdate() => ClampMotion();
 
     /// <summary>
     /// Gravity and contacts act inside the step, after the clamp above; clamping again once the
     /// frame's steps and taps are done keeps what the frame leaves behind within the caps too.
     /// </summary>
-    protected internal override void LateUpdate() => ClampMotion();
+    protected override void LateUpdate() => ClampMotion();
 
     /// <summary>
     /// The side of the next kick, kept in <see cref="modifier"/>: the opposite of the last one, or

@@ -28,6 +28,10 @@ public class LimitPlayer : BudgetPlayer
 
     protected override bool HasBudget => currentTries > 0;
 
+    public override bool countsTaps => true;
+
+    public override int tapsLeft => currentTries;
+
     public override void OnTap()
     {
         if (!inRun)

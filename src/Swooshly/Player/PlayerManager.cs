@@ -28,7 +28,7 @@ public class PlayerManager : Behaviour
     /// <summary>How far below the top of the death layer the checkpoint is, in the normal world.</summary>
     public Vector3 checkpointOffset = new(0f, 4f, 0f);
 
-    /// <summary>Configured, but reverse runs start from the normal start (see <see cref="ReverseWorld"/>).</summary>
+    /// <summary>Configured, but reverse runs start from the normal start mirrored about the start line (see <see cref="ReverseWorld"/>).</summary>
     public Vector3 reverseStartPosition = new(0f, -4f, 0f);
 
     public Vector3 reverseCheckpointOffset = new(0f, -4f, 0f);
@@ -337,7 +337,9 @@ public class PlayerManager : Behaviour
             }
         }
 
-        currentStartPosition = normalStart;
+        // The reverse course grows upward from the start line: its ball starts as far below the
+        // line as a normal ball starts above it.
+        currentStartPosition = _world == World.Reverse ? normalStart with { Y = -normalStart.Y } : normalStart;
         previousWorld = _world;
     }
 

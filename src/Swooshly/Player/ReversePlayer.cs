@@ -26,7 +26,7 @@ public class ReversePlayer : TapRulePlayer
     /// Taps are read once per frame: the frame runs zero to five physics steps, so reading them
     /// per step would miss some taps and take others twice.
     /// </summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isPlayerDead && !inIdleState && OneTouch.Began)
         {
@@ -35,7 +35,7 @@ public class ReversePlayer : TapRulePlayer
     }
 
     /// <summary>After the frame's movement the picture turns on.</summary>
-    protected internal override void LateUpdate() => visual?.transform.Rotate(rotateSpeed * Time.deltaTime);
+    protected override void LateUpdate() => visual?.transform.Rotate(rotateSpeed * Time.deltaTime);
 
     /// <summary>Straight down from a standstill.</summary>
     public override void OnTap()

@@ -20,13 +20,13 @@ public class SpinAround : TapRulePlayer
     /// <summary>The screen is held.</summary>
     public bool isHolding;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rb.velocity = new Vector2(0f, moveSpeed);
         isHolding = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (PlayerManager.isPlayerDead || inIdleState)
         {
@@ -43,12 +43,15 @@ public class SpinAround : TapRulePlayer
         }
     }
 
-    protected internal override void FixedUpdate()
+    /// <summary>The rise holds however the ball meets the course; then the turn for this step.</summary>
+    protected override void FixedUpdate()
     {
-        if (inIdleState)
+        if (inIdleState || PlayerManager.isPlayerDead)
         {
             return;
         }
+
+        rb.velocity = new Vector2(0f, moveSpeed);
 
         TurnBy(isHolding ? -releaseSpinSpeed : holdSpinSpeed);
     }

@@ -15,8 +15,8 @@ public class TimePlayer : BudgetPlayer
     /// <summary>Seconds on the clock after activation and after every scored basket.</summary>
     public float startTime = 5f;
 
-    /// <summary>The clock's full value (the in-game bar shows <see cref="currentTime"/> against it).</summary>
-    public float currentMaxTime;
+    /// <summary>The clock's full value.</summary>
+    private float fullClock;
 
     /// <summary>Seconds left.</summary>
     public float currentTime;
@@ -25,6 +25,11 @@ public class TimePlayer : BudgetPlayer
     public bool startDieConterStarted;
 
     protected override bool HasBudget => currentTime > 0f;
+
+    public override bool showsTimer => true;
+
+    /// <summary>The clock's full value: the in-game bar shows <see cref="currentTime"/> against it.</summary>
+    public override float currentMaxTime => fullClock;
 
     /// <summary>After the tap, the clock runs down (not while waiting) and its value goes to the page every frame.</summary>
     protected override void ReadTouch()
@@ -110,7 +115,7 @@ public class TimePlayer : BudgetPlayer
 
     private void Refill()
     {
-        currentTime = currentMaxTime = startTime;
+        currentTime = fullClock = startTime;
         dieCounter = 0f;
         startDieConterStarted = false;
         StopDieCounter();

@@ -10,6 +10,8 @@ namespace Swooshly.Player;
 /// </summary>
 public class WallToWall : KickPlayer
 {
+    public override bool turnsAtWalls => true;
+
     /// <summary>The kick keeps <see cref="KickPlayer.modifier"/>: a tap never changes the side.</summary>
     public override void OnTap()
     {

@@ -67,7 +67,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         new GameObject("GameManager").AddComponent(game);
         game.adsManager = new GameObject("AdsManager").AddComponent(new AdsManager { rewardedVideo = services.rewardedVideo, bannerService = services.banner });
 
-        BuildCourseTop();
+        BuildCourseTop(loader);
         var camera = BuildCamera(out var follow, out var shake);
         BuildPlayerManager(characters, sounds, follow, shake);
         BuildBurst();
@@ -89,10 +89,11 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
     /// The walls above the course: the ball starts above the first layer and a tap may lift it
     /// higher still, so the walls go on up from where the course begins.
     /// </summary>
-    internal static void BuildCourseTop()
+    internal static void BuildCourseTop(LevelLoader loader)
     {
         var top = new GameObject("CourseTop");
         var skin = top.AddComponent<CourseTopSkin>();
+        top.AddComponent(new CourseTopDirection { loader = loader });
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var wall = new GameObject("Wall") { tag = Tags.Wall };
@@ -147,6 +148,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         manager.playerTypes = BallRegistry.Templates(sounds);
 
         manager.playerVisuals.Add(BallTemplates.Visual());
+        manager.playerVisuals.Add(BallTemplates.PairVisual());
         return go.AddComponent(manager);
     }
 

@@ -1,4 +1,5 @@
 using Swooshly.Content.Audio;
+using Swooshly.Content.Balls;
 using Swooshly.Content.Characters;
 using Swooshly.Content.Layers;
 using Swooshly.Core;
@@ -12,11 +13,12 @@ namespace Swooshly.Scene;
 /// The stand-alone level test scene: one course played with a chosen ball variant, without the
 /// game manager (so nothing is stored and the configured variant is used as it is).
 /// </summary>
-public sealed class LevelTestScene(string level = "level2", PlayerType type = PlayerType.Default01) : SceneRecipe
+public sealed class LevelTestScene(string? level = null, PlayerType type = PlayerType.Default01) : SceneRecipe
 {
     public const string SceneName = "LevelTest";
 
-    public string level { get; } = level;
+    /// <summary>The course played: the one asked for, else the variant's own test course.</summary>
+    public string level { get; } = level ?? BallRegistry.Of(type)?.testLevel ?? BallRegistration.DefaultTestLevel;
 
     public PlayerType type { get; } = type;
 
@@ -28,17 +30,20 @@ public sealed class LevelTestScene(string level = "level2", PlayerType type = Pl
         var sounds = SoundBank.Shared;
         var characters = GameCharacters.Create(new GameObject("Skins").transform);
         var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources) });
-        GameScene.BuildCourseTop();
+        GameScene.BuildCourseTop(loader);
         GameScene.BuildCamera(out var follow, out var shake);
         var players = GameScene.BuildPlayerManager(characters, sounds, follow, shake);
         GameScene.BuildBurst();
         GameScene.BuildUi();
+        // The variant plays in its own world and picture, on a course running its way.
+        var variant = BallRegistry.Of(type);
         new GameObject("LevelLoaderManager").AddComponent(new LevelLoaderManager
         {
             level = level,
-            debugWorld = World.Normal,
+            topToBottom = variant?.topToBottom ?? true,
+            debugWorld = variant?.world ?? World.Normal,
             debugGameModes = type,
-            debugPlayerStructure = PlayerVisuals.OneBall,
+            debugPlayerStructure = variant?.visual ?? PlayerVisuals.OneBall,
             levelLoader = loader,
             playerManager = players,
         });

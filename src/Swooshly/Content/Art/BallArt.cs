@@ -22,6 +22,26 @@ public static class BallArt
     public static Sprite VipBall { get; } =
         Basketball("BallVip", Color.FromHex("#FFF3C4"), Color.FromHex("#D4A437"), Color.FromHex("#3B2A05"));
 
+    /// <summary>The spin-around ball's bar: a rounded rod in the warm ball colours.</summary>
+    public static Sprite BatonBar { get; } =
+        new SpriteBuilder(210, 22)
+            .Box(new Vector2(105, 11), new Vector2(206, 18), SpriteFill.Solid(Color.FromHex("#FFD8A8")), 9).Stroke(Color.FromHex("#4A2408"), 3f)
+            .Build("BatonBar", new Vector2(2.1f, 0.22f));
+
+    /// <summary>A knob at each end of the bar.</summary>
+    public static Sprite BatonEnd { get; } =
+        new SpriteBuilder(60, 60)
+            .Circle(new Vector2(30, 30), 28, SpriteFill.Radial(new Vector2(22, 38), 40, Color.FromHex("#FFE9C9"), Color.FromHex("#F29A4A"))).Stroke(Color.FromHex("#4A2408"), 3.5f)
+            .Build("BatonEnd", new Vector2(0.6f, 0.6f));
+
+    /// <summary>The Egyptian ball's plank: a sandstone bar with gold ends.</summary>
+    public static Sprite Plank { get; } =
+        new SpriteBuilder(200, 28)
+            .Box(new Vector2(100, 14), new Vector2(196, 24), SpriteFill.Solid(Color.FromHex("#E9C77B")), 6).Stroke(Color.FromHex("#4A3208"), 3f)
+            .Box(new Vector2(12, 14), new Vector2(20, 24), SpriteFill.Solid(Color.FromHex("#C8962E")), 5)
+            .Box(new Vector2(188, 14), new Vector2(20, 24), SpriteFill.Solid(Color.FromHex("#C8962E")), 5)
+            .Build("Plank", new Vector2(2f, 0.28f));
+
     /// <summary>A soft round dot of one colour (the skins hand textures to particle systems).</summary>
     public static Texture2D DotTexture(string name, Color color)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swooshly.Content.Art;
 using Swooshly.Content.Audio;
+using Swooshly.Core;
 using Swooshly.Elements;
 using Swooshly.Engine.Animation;
 using Swooshly.Engine.Audio;
@@ -61,20 +62,46 @@ public static class BallTemplates
     }
 
     /// <summary>The ball's picture: one part with its sprite, trail, death burst and respawn pop.</summary>
-    public static Template Visual() => new("OneBall", root =>
+    public static Template Visual() => new(PlayerVisuals.OneBall.ToString(), root =>
+        root.AddComponent(new DefaultVisual()).balls.Add(Part(root.transform, "Ball", 1f)));
+
+    /// <summary>
+    /// The double-pair picture: two little balls, each on an arm of its own that turns about the
+    /// centre, both inside the ball's round body so what is drawn is what touches.
+    /// </summary>
+    public static Template PairVisual() => new(PlayerVisuals.DoublePair.ToString(), root =>
     {
-        var part = new GameObject("Ball");
-        part.transform.SetParent(root.transform, false);
+        var visual = root.AddComponent(new DoublePairVisual());
+        visual.leftTr = Arm(root.transform, "LeftHalf", -1f, visual);
+        visual.rightRt = Arm(root.transform, "RightHalf", 1f, visual);
+    });
+
+    private static Transform Arm(Transform parent, string name, float side, DefaultVisual visual)
+    {
+        var arm = new GameObject(name);
+        arm.transform.SetParent(parent, false);
+        var part = Part(arm.transform, name + "Ball", 0.52f);
+        part.transform.localPosition = new Vector3(side * 0.24f, 0f, 0f);
+        visual.balls.Add(part);
+        return arm.transform;
+    }
+
+    /// <summary>One ball part of <paramref name="scale"/> units across: picture, trail, death burst and respawn pop.</summary>
+    private static Ball Part(Transform parent, string name, float scale)
+    {
+        var part = new GameObject(name);
+        part.transform.SetParent(parent, false);
 
         var picture = new GameObject("Picture");
         picture.transform.SetParent(part.transform, false);
+        picture.transform.localScale = new Vector3(scale, scale, 1f);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.sprite = BallArt.DefaultBall;
         renderer.sortingOrder = 10;
 
         var trail = part.AddComponent<TrailRenderer>();
         trail.time = 0.3f;
-        trail.startWidth = 0.8f;
+        trail.startWidth = 0.8f * scale;
         trail.endWidth = 0f;
         trail.minVertexDistance = 0.15f;
         trail.startColor = Color.FromHex("#FFB26B").WithAlpha(0.6f);
@@ -84,12 +111,12 @@ public static class BallTemplates
         var burst = BurstParticles.Create(part.transform, "DieFx", 28, new ParticleRange(0.5f, 0.9f), new ParticleRange(2f, 6.5f), new ParticleRange(0.15f, 0.4f), gravity: 0.6f, radius: 0.3f, sortingOrder: 11);
 
         var respawn = new AnimationClip(Ball.RespawnClip) { wrapMode = WrapMode.Once };
-        respawn.SetCurve("Picture", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.2f), (0.18f, 1.2f), (0.3f, 1f)));
+        respawn.SetCurve("Picture", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.2f * scale), (0.18f, 1.2f * scale), (0.3f, scale)));
         var animation = part.AddComponent<Engine.Animation.Animation>();
         animation.playAutomatically = false;
         animation.AddClip(respawn);
 
-        var ball = part.AddComponent(new Ball
+        return part.AddComponent(new Ball
         {
             ball = picture,
             ballRenderer = renderer,
@@ -98,8 +125,7 @@ public static class BallTemplates
             anim = animation,
             trail = trail,
         });
-        root.AddComponent(new DefaultVisual()).balls.Add(ball);
-    });
+    }
 
     /// <summary>Rise of one tap for a variant, in world units (for tests and tuning).</summary>
     public static float Rise(BallVariant variant) => variant.RiseHeight;

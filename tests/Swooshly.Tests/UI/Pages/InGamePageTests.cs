@@ -232,7 +232,7 @@ public sealed class InGamePageTests : IDisposable
     public void A_refused_tap_while_the_warning_is_up_does_not_restart_it()
     {
         ShowFor(PlayerType.TimePlayer);
-        h.DefaultBall!.canJump = false;
+        ((TimePlayer)h.Ball!).currentTime = 0f;
         Bus.SendOnNoMoreTaps();
         Assert.True(Up(page.noMoreTime));
         var until = page.noMoreTimeTimer;
