@@ -65,7 +65,15 @@ public class Egyptian : TapRulePlayer
             stopRot = true;
         }
 
-        rb.MoveRotation(tilt);
+        // A tilt that comes to rest is placed exactly; a swinging one turns over the step.
+        if (stopRot)
+        {
+            rb.rotation = tilt;
+        }
+        else
+        {
+            rb.MoveRotation(tilt);
+        }
     }
 
     public override void OnTap()

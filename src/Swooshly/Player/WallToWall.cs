@@ -23,10 +23,24 @@ public class WallToWall : KickPlayer
         Kick(new Vector2(degree * modifier, pushForce));
     }
 
-    /// <summary>A wall contact (reported at most once per 0.05 s): the next kicks go the way the ball was moving.</summary>
+    /// <summary>
+    /// A wall contact (reported at most once per 0.05 s): the next kicks go the way the ball
+    /// leaves the wall. The contact is reported once the bounce is solved, so the ball's sideways
+    /// speed says which way that is; its position may still be on the wall's side of where the
+    /// previous frame left it. Without sideways speed, the way it moved since then decides.
+    /// </summary>
     public void OnPlayerHitWall()
     {
-        modifier = lastPosition.X <= Position().X ? 1 : -1;
+        var across = rb.velocity.X;
+        if (across != 0f)
+        {
+            modifier = across > 0f ? 1 : -1;
+        }
+        else
+        {
+            modifier = lastPosition.X <= Position().X ? 1 : -1;
+        }
+
         Log.Info("Change Modfier");
     }
 
