@@ -1,4 +1,3 @@
-using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Timing;
 

@@ -1,4 +1,5 @@
 using Swooshly.Core;
+using Swooshly.Player;
 
 namespace Swooshly.Content.Balls;
 
