@@ -197,6 +197,24 @@ public sealed class GameHarness : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// A finger (the mouse, on the desktop) pressed at <paramref name="from"/>, moved evenly to
+    /// <paramref name="to"/> over <paramref name="frames"/> frames and lifted there (screen pixels, y up).
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        Context.Input.PushTouch(0, from, true);
+        Frame();
+        for (var i = 1; i < frames; i++)
+        {
+            Context.Input.PushTouch(0, Vector2.Lerp(from, to, i / (float)frames), true);
+            Frame();
+        }
+
+        Context.Input.PushTouch(0, to, false);
+        Frame();
+    }
+
     /// <summary>Two fingers down in the same frame (no tap), lifted the next.</summary>
     public void TwoFingerTouch()
     {

@@ -573,8 +573,10 @@ public class GameManager : Behaviour
     public void UnlockCharacter(int _index)
     {
         userData.UnlockCharacter(_index);
-
-        // When the character select page is showing, the page manager refreshes it here.
+        if (UIManager.Instance is { currentPageIndex: (int)MenuPages.CharacterSelectPage, currentPage: CharacterSelectPage page })
+        {
+            page.Refresh();
+        }
     }
 
     public void SetPlayerSkin(int _index)

@@ -31,5 +31,6 @@ public static class GamePagesLayout
         RewardPagesLayout.AddGiftPage(menu);
         var prize = RewardPagesLayout.AddPrizePage(menu);
         prize.batches = prizeBatches ?? [];
+        CharacterSelectPageLayout.Add(menu, activateDebug);
     }
 }

@@ -44,10 +44,11 @@ public sealed class LaunchAndTutorialTests
         Assert.Equal("Best Score: 0", h.Page<MainPage>(MenuPages.MainPage).bestScoreUI!.text);
         Assert.True(Shows(h, "PlayButton"));
 
-        // The ball waits on the main course behind the page; pages of later parts are not offered yet.
+        // The ball waits on the main course behind the page; only pages that exist are offered.
         Assert.Equal(h.Game.MainEndlessLevel!.level, h.Loader.currentLevel!.name);
         Assert.True(PlayerManager.isPlayerDead);
-        Assert.False(Shows(h, "LevelsButton") || Shows(h, "ModesButton") || Shows(h, "StoreButton") || Shows(h, "AboutUsButton"));
+        Assert.True(Shows(h, "StoreButton"));
+        Assert.False(Shows(h, "LevelsButton") || Shows(h, "ModesButton") || Shows(h, "AboutUsButton"));
         Assert.Null(h.Game.currentLevel);
     }
 
