@@ -133,7 +133,7 @@ public static class CharacterSelectPageLayout
     private const float BallOnCardY = 24f;
 
     /// <summary>A card of the strip: the character's card picture with its ball on it.</summary>
-    private static Template TileTemplate() => new UiTemplate("CharacterTile", root =>
+    private static UiTemplate TileTemplate() => new UiTemplate("CharacterTile", root =>
     {
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(TileWidth, TileHeight);

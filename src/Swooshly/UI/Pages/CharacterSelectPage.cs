@@ -106,9 +106,9 @@ public class CharacterSelectPage : AbstractMenuPage
         Swap();
     }
 
-    protected override void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (!pauseStatus && container is { activeInHierarchy: true })
+        if (!paused && container is { activeInHierarchy: true })
         {
             Swap();
         }

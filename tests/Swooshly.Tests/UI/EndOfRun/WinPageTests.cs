@@ -74,8 +74,8 @@ public sealed class WinPageTests
         var page = Win(h);
         Assert.Equal(canContinue, page.nextButton!.activeSelf);
 
-        // Nothing leads to pages this scene does not have.
-        Assert.False(page.storeButton!.activeSelf);
+        // The character page exists; nothing leads to pages this scene does not have.
+        Assert.True(page.storeButton!.activeSelf);
         Assert.False(page.soundButton!.activeSelf);
         Assert.Empty(page.activeLabels);
         if (canContinue)

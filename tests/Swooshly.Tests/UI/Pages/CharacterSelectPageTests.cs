@@ -3,6 +3,7 @@ using Swooshly.Core;
 using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
+using Swooshly.Tests.UI.EndOfRun;
 using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.EndOfRunGame;
 
@@ -107,7 +108,8 @@ public sealed class CharacterSelectPageTests
         h.Click("OwnedTab");
         h.Wait(1.5);
         var owned = page.skins.Select(s => h.Players.playerSkins.IndexOf(s)).ToList();
-        Assert.Equal(new[] { 0, 1, 7, 40 }.OrderBy(i => h.Players.playerSkins[i].OrderID), owned);
+        List<int> expected = [0, 1, 7, 40];
+        Assert.Equal(expected.OrderBy(i => h.Players.playerSkins[i].OrderID), owned);
         Assert.Equal(4, page.characters.Count);
         Assert.Equal("1/4", page.characterIndexText!.text);
         Assert.Same(page.lockImage, page.lockImageGO!.sprite);
@@ -189,6 +191,28 @@ public sealed class CharacterSelectPageTests
         Assert.True(page.playBtn.activeSelf);
         Assert.False(page.lockedHint!.activeSelf);
         Assert.Equal(10, h.Game.TotalCoins);
+    }
+
+    [Fact]
+    public void A_prize_won_on_the_prize_page_is_on_the_owned_strip_and_playable_from_its_store_button()
+    {
+        using var h = new GameHarness(seed: 4);
+        h.Game.TotalCoins = 130;
+        RewardGame.OpenFromMainPage(h, "PrizeButton", MenuPages.WinAPrizePage);
+        RewardGame.Spin(h);
+        var won = RewardGame.Prize(h).currentIndex;
+
+        h.Click("PrizeCharacterButton");
+        var page = Settle(h);
+        h.Click("OwnedTab");
+        h.Wait(1.5);
+        Assert.Contains(h.Players.playerSkins[won], page.skins);
+        page.GotoCharacter(page.skins.IndexOf(h.Players.playerSkins[won]));
+        page.swipeStart = true;
+        h.Frame();
+        Assert.Equal(h.Players.playerSkins[won].name, page.characterName!.text);
+        Assert.True(page.playBtn!.activeSelf);
+        Assert.Equal("10", page.starsAmount!.text);
     }
 
     [Fact]
