@@ -1,4 +1,5 @@
 using Swooshly.Desktop.Demo;
+using Swooshly.Testing;
 
 namespace Swooshly.Desktop.Tests.Window;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Swooshly.Engine.Storage;
+using Swooshly.Testing;
 
 namespace Swooshly.Desktop.Tests.Window;
 

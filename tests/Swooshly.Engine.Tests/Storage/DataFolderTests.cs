@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Swooshly.Engine.Storage;
+using Swooshly.Testing;
 
 namespace Swooshly.Engine.Tests.Storage;
 
@@ -32,7 +33,7 @@ public sealed class DataFolderTests
     public void A_relative_override_is_made_absolute_and_the_folder_is_created()
     {
         using var temp = new TempFolder();
-        var wanted = Path.Combine(temp.Path, "deep", "data");
+        var wanted = Path.Combine(temp.path, "deep", "data");
         var folder = DataFolder.Resolve(wanted);
         Assert.Equal(wanted, folder);
         Assert.True(Directory.Exists(folder));

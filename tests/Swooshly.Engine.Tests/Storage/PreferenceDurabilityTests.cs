@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Swooshly.Engine.DurabilityWriter;
 using Swooshly.Engine.Storage;
+using Swooshly.Testing;
 using Xunit.Abstractions;
 
 namespace Swooshly.Engine.Tests.Storage;

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Swooshly.Engine.Storage;
+using Swooshly.Testing;
 
 namespace Swooshly.Engine.Tests.Storage;
 
@@ -307,7 +308,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Fact]
     public void The_folder_of_the_file_is_created()
     {
-        var nested = Path.Combine(folder.Path, "a", "b", "progress.db");
+        var nested = Path.Combine(folder.path, "a", "b", "progress.db");
         using (var store = new SqlitePreferenceStore(nested, log.Log, clock))
         {
             store.SetInt("x", 1);

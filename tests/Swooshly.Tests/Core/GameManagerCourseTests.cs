@@ -3,6 +3,7 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
 using Swooshly.Levels;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Core;
 
@@ -32,7 +33,7 @@ public sealed class GameManagerCourseTests : IDisposable
             madeLoader.Layers.Add(new LayerTemplate("Layer2", 2f));
             made = new GameObject("GameManager").AddComponent(new GameManager
             {
-                clock = new FixedClock(),
+                clock = new FixedTrustedClock(),
                 defaultSettings = GameScene.Default(),
                 cohortList = [GameScene.Default()],
                 levelLoader = madeLoader,

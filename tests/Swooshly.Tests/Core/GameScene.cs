@@ -3,6 +3,7 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
 using Swooshly.Platform;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Core;
 
@@ -45,7 +46,7 @@ internal sealed class GameScene : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public FixedClock Clock { get; } = new();
+    public FixedTrustedClock Clock { get; } = new();
 
     public GameManager Manager { get; private set; } = null!;
 

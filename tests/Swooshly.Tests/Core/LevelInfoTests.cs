@@ -1,6 +1,7 @@
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Core;
 
@@ -30,7 +31,7 @@ public sealed class LevelInfoTests
         GameManager.ResetForTests();
         using var host = new HeadlessHost();
         GameManager manager = null!;
-        host.LoadScene("LevelLoaderTest", _ => manager = new GameObject("GameManager").AddComponent(new GameManager { clock = new FixedClock() }));
+        host.LoadScene("LevelLoaderTest", _ => manager = new GameObject("GameManager").AddComponent(new GameManager { clock = new FixedTrustedClock() }));
         manager.userData.CurrentPlayerType = PlayerType.Default03;
 
         Assert.Equal(PlayerType.Default02, Build(PlayerType.Default02).currentGameplay);

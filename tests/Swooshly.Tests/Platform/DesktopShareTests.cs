@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Swooshly.Engine.Hosting;
 using Swooshly.Platform;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Platform;
 
@@ -21,12 +22,12 @@ public sealed class DesktopShareTests : IDisposable
         temp.Dispose();
     }
 
-    private DesktopShare Share(string pictures) => new(capture, pictures, temp.Sub("data"), time);
+    private DesktopShare Share(string pictures) => new(capture, pictures, temp.File("data"), time);
 
     [Fact]
     public void SavesThePictureAndTheTextInThePicturesFolder_AndSaysWhereForAFewSeconds()
     {
-        var pictures = temp.Sub("Pictures");
+        var pictures = temp.File("Pictures");
         var share = Share(pictures);
 
         share.ShareScreenshotWithText(Text);
@@ -52,7 +53,7 @@ public sealed class DesktopShareTests : IDisposable
     [Fact]
     public void SharesInTheSameSecond_NeverOverwriteEachOther()
     {
-        var pictures = temp.Sub("Pictures");
+        var pictures = temp.File("Pictures");
         var share = Share(pictures);
         Directory.CreateDirectory(pictures);
         File.WriteAllText(Path.Combine(pictures, "Swooshly-20261223-184501.txt"), "the player's own file");
@@ -71,13 +72,13 @@ public sealed class DesktopShareTests : IDisposable
     public void PicturesFolderThatCannotBeWritten_FallsBackToTheDataFolder()
     {
         // A file where the folder should be: it cannot be created.
-        var blocked = temp.Sub("Pictures");
+        var blocked = temp.File("Pictures");
         File.WriteAllText(blocked, "not a folder");
         var share = Share(blocked);
 
         share.ShareScreenshotWithText(Text);
 
-        Assert.Equal(temp.Sub("data"), Path.GetDirectoryName(share.lastPicturePath));
+        Assert.Equal(temp.File("data"), Path.GetDirectoryName(share.lastPicturePath));
         Assert.True(File.Exists(share.lastPicturePath));
     }
 
@@ -85,34 +86,34 @@ public sealed class DesktopShareTests : IDisposable
     public void NoPicture_SavesTheTextAlone()
     {
         capture.fails = true;
-        var share = Share(temp.Sub("Pictures"));
+        var share = Share(temp.File("Pictures"));
 
         share.ShareScreenshotWithText(Text);
 
         Assert.Null(share.lastPicturePath);
         Assert.Equal(Text + "\n", File.ReadAllText(share.lastTextPath!));
         Assert.Contains(share.lastTextPath!, share.currentToast!.message, StringComparison.Ordinal);
-        Assert.Single(Directory.GetFiles(temp.Sub("Pictures")));
+        Assert.Single(Directory.GetFiles(temp.File("Pictures")));
     }
 
     [Fact]
     public void TheTextNeverNamesAFile()
     {
-        var pictures = temp.Sub("Pictures");
+        var pictures = temp.File("Pictures");
         var share = Share(pictures);
 
         share.ShareScreenshotWithText("../../escape/evil.png\n/etc/passwd");
 
         Assert.Equal(2, Directory.GetFiles(pictures).Length);
         Assert.All(Directory.GetFiles(pictures), f => Assert.StartsWith("Swooshly-20261223-184501.", Path.GetFileName(f), StringComparison.Ordinal));
-        Assert.False(Directory.Exists(temp.Sub("escape")));
+        Assert.False(Directory.Exists(temp.File("escape")));
     }
 
     [Fact]
     public void CaptureFromTheHost_WaitsForTheDrawnFrame()
     {
         var queue = new PendingScreenCaptures();
-        var share = new DesktopShare(queue, temp.Sub("Pictures"), temp.Sub("data"), time);
+        var share = new DesktopShare(queue, temp.File("Pictures"), temp.File("data"), time);
 
         share.ShareScreenshotWithText(Text);
         Assert.True(queue.hasRequests);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
 using Swooshly.Platform;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Platform;
 

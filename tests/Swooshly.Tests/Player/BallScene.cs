@@ -1,6 +1,6 @@
-using Swooshly.Elements;
 using System.Numerics;
 using Swooshly.Core;
+using Swooshly.Elements;
 using Swooshly.Engine.Audio;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
@@ -10,10 +10,11 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
 using Swooshly.Levels;
 using Swooshly.Platform;
-using Swooshly.Stage;
-using Swooshly.UI.Pages;
 using Swooshly.Player;
+using Swooshly.Stage;
+using Swooshly.Testing;
 using Swooshly.Tests.Core;
+using Swooshly.UI.Pages;
 
 namespace Swooshly.Tests.Player;
 
@@ -43,7 +44,7 @@ internal sealed class BallScene : IDisposable
         {
             if (withGame)
             {
-                var game = new GameManager { analytics = Analytics, clock = new FixedClock(), defaultSettings = GameScene.Default() };
+                var game = new GameManager { analytics = Analytics, clock = new FixedTrustedClock(), defaultSettings = GameScene.Default() };
                 configureGame?.Invoke(game);
                 Game = new GameObject("GameManager").AddComponent(game);
             }

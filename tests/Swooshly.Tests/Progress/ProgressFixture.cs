@@ -1,15 +1,10 @@
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Storage;
-using Swooshly.Platform;
 using Swooshly.Progress;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Progress;
-
-internal sealed class FixedClock(DateTime now) : ITrustedClock
-{
-    public DateTime Now { get; set; } = now;
-}
 
 internal sealed class RecordingAudio : IAudioStopFlags
 {
@@ -83,7 +78,7 @@ internal static class ProgressFixture
     public static string FreshModes(IEnumerable<string> names) => "[" + string.Join(",", names.Select(FreshRecord)) + "]";
 
     public static UserData NewUserData(IPreferenceStore store, IAudioStopFlags? audio = null, Func<int>? vip = null, DateTime? now = null) =>
-        new(store, new FixedClock(now ?? Now), audio, vip) { TimeZone = Zone };
+        new(store, new FixedTrustedClock(now ?? Now), audio, vip) { TimeZone = Zone };
 
     /// <summary>Loads the store as one launch of the game does.</summary>
     public static UserData Launch(IPreferenceStore store, DateTime? now = null)

@@ -2,6 +2,7 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.Timing;
 using Swooshly.Platform;
 using Swooshly.Services;
+using Swooshly.Testing;
 using Swooshly.Tests.Core;
 
 namespace Swooshly.Tests.Services;

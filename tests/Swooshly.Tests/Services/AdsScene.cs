@@ -1,8 +1,8 @@
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
-using Swooshly.Platform;
 using Swooshly.Services;
+using Swooshly.Testing;
 
 namespace Swooshly.Tests.Services;
 

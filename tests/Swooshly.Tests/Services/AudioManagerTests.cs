@@ -5,6 +5,7 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Storage;
 using Swooshly.Services;
+using Swooshly.Testing;
 using Swooshly.Tests.Core;
 
 namespace Swooshly.Tests.Services;
@@ -51,7 +52,7 @@ public sealed class AudioManagerTests : IDisposable
             audio.jumpSoundVolume = JumpVolume;
             audio.UseSounds(SoundBank.Shared);
             audio.audioSources.Add(new GameObject("extra").AddComponent<AudioSource>());
-            game = new GameObject("GameManager").AddComponent(new GameManager { clock = new FixedClock(), audioManager = audio, defaultSettings = GameScene.Default() });
+            game = new GameObject("GameManager").AddComponent(new GameManager { clock = new FixedTrustedClock(), audioManager = audio, defaultSettings = GameScene.Default() });
         });
     }
 

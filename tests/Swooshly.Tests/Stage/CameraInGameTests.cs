@@ -4,7 +4,6 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Physics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Storage;
-using Swooshly.Platform;
 using Swooshly.Player;
 using Swooshly.Scene;
 using Swooshly.Stage;

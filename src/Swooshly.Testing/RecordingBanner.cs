@@ -1,4 +1,6 @@
-namespace Swooshly.Platform;
+using Swooshly.Platform;
+
+namespace Swooshly.Testing;
 
 /// <summary>A banner service for tests: its banners draw nothing and remember what was asked.</summary>
 public sealed class RecordingBanner : IBannerService

@@ -1,4 +1,6 @@
-namespace Swooshly.Platform;
+using Swooshly.Platform;
+
+namespace Swooshly.Testing;
 
 /// <summary>A banner that only records: its calls in order and whether it would show.</summary>
 public sealed class RecordingBannerView : IBannerView

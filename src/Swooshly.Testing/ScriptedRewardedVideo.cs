@@ -1,4 +1,6 @@
-namespace Swooshly.Platform;
+using Swooshly.Platform;
+
+namespace Swooshly.Testing;
 
 /// <summary>
 /// A rewarded-video service that does what the test says: supported or not, ready or not, and

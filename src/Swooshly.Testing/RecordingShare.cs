@@ -1,4 +1,6 @@
-namespace Swooshly.Platform;
+using Swooshly.Platform;
+
+namespace Swooshly.Testing;
 
 /// <summary>A share sheet for tests: remembers every text it was asked to share.</summary>
 public sealed class RecordingShare : IShareService

@@ -1,4 +1,6 @@
-namespace Swooshly.Platform;
+using Swooshly.Platform;
+
+namespace Swooshly.Testing;
 
 /// <summary>A trusted clock that says what it is told (tests, benchmarks, repeatable scripted runs).</summary>
 public sealed class FixedTrustedClock : ITrustedClock
