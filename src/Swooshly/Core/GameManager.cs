@@ -37,8 +37,6 @@ public class GameManager : Behaviour
     /// <summary>The main endless run, built once before the first frame.</summary>
     public LevelInfo? MainEndlessLevel;
 
-    // The social and ads services join here with their issues.
-
     /// <summary>The ads service (scene); pages and popups reach it through here.</summary>
     public AdsManager? adsManager;
 
@@ -64,8 +62,6 @@ public class GameManager : Behaviour
     public int PlaysWon;
 
     public LevelLoader? levelLoader;
-
-    // The environment service joins here with its issue.
 
     /// <summary>The audio service (scene); it must be set before this wakes, to follow the stored switches.</summary>
     public AudioManager? audioManager;
@@ -155,8 +151,6 @@ public class GameManager : Behaviour
 
             bestScore = value;
             userData.MaxScore = value;
-
-            // The leaderboard post of the current run's variant and world goes here with the social service.
         }
     }
 
@@ -227,7 +221,6 @@ public class GameManager : Behaviour
 
     protected override void Start()
     {
-        // The tutorial pictures under "Textures/ui/Tutorial" are loaded here once textures and the tutorial page exist.
         MainEndlessLevel = new LevelInfo(
             World.Normal,
             userData.CurrentPlayerType,
@@ -533,8 +526,6 @@ public class GameManager : Behaviour
         {
             levelLoader?.LoadLevel(MainEndlessLevel.level, true, 0, true);
         }
-
-        // The environment's position is reset here once the environment exists.
     }
 
     private void OnMainEndlessLose(int _coins)
@@ -601,8 +592,6 @@ public class GameManager : Behaviour
     public void DebugChangeEnvironmentColor(Color _color)
     {
         debugEnvironmentColor = _color;
-
-        // The environment's moving background takes this colour once the environment exists.
     }
 
     private Color debugEnvironmentColor = new(1f, 1f, 1f, 1f);

@@ -13,7 +13,7 @@ public enum PlayerType
     HoldPlayer = 7,
     FlappyPlayer = 8,
 
-    // Controllers added later; they need a member of their own to be placed in a run.
+    // The alternative controllers: each has a member of its own so that a run can place it.
     FlipFlopPlayer = 9,
     ReversePlayer = 10,
     Boomerang = 11,

@@ -183,8 +183,6 @@ public class BasketScript : Behaviour
             Perfect = ball.PerfectShot(Perfect);
         }
 
-        // When GameManager.CanVibrate, the device vibrates once here (no vibration service on the desktop yet).
-
         bus.SendPlayerPerfect(Perfect);
         bus.SendPlayerCoinEvent(manager?.coinMultiplier ?? 1);
         bus.SendOnRimExplode(transform.position, ExplosionTexture(manager));

@@ -128,7 +128,7 @@ public sealed class UserData
         VipCharacter = vipCharacter;
     }
 
-    /// <summary>Told by the music and sound setters; may be set once the audio service exists.</summary>
+    /// <summary>Told by the music and sound setters; may be set after the store is made.</summary>
     public IAudioStopFlags? Audio { get; set; }
 
     /// <summary>Asked once, at first start, for the VIP character (none: only character 0).</summary>

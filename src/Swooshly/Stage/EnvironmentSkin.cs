@@ -5,7 +5,6 @@ using Swooshly.Engine.Scene;
 namespace Swooshly.Stage;
 
 /// <summary>The pictures and colours of one decor, set on a skin object in the scene.</summary>
-/// <remarks>The star animation controllers join this once the animation layer exists.</remarks>
 public sealed class EnvironmentSkin : Component
 {
     /// <summary>Side-wall pictures; empty: no walls.</summary>

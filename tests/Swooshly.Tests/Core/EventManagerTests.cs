@@ -1,6 +1,8 @@
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
+using Swooshly.Player;
 
 namespace Swooshly.Tests.Core;
 
@@ -118,28 +120,77 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void SendingEveryEventWithNoListener_DoesNothing()
+    public void EverySend_ReachesOnlyItsOwnEvent_WithItsArguments_AndWithNoListenerNothing()
     {
+        using var host = new HeadlessHost();
         var bus = EventManager.Instance;
-        bus.SendOnStartGameEvent(null!, false);
-        bus.SendPlayerCreatedEvent(null!);
-        bus.SendChangeCharacter(null!);
-        bus.SendChangeSkin(null!);
-        bus.SendOnPlayerJumpEvent();
-        bus.SendPlayerPerfect(true);
-        bus.SendPlayerCoinEvent(1);
-        bus.SendOnRimExplode(default, null);
-        bus.SendUnderpassEvent();
-        bus.SendOnThreePointLimit(true);
-        bus.SendCantJump();
-        bus.SendTimePlayerTime(1f);
-        bus.SendOnNoMoreTaps();
-        bus.SendOnPlayerHitWall();
-        bus.SendOnChainHit();
-        bus.SendPlayerDeathEvent();
-        bus.SendPlayerDeathEventA("layer");
-        bus.SendOnFinishLevelEvent();
-        bus.SendOnKiipCurrencyReward(50);
+        var run = new LevelInfo(World.Normal, PlayerType.Default01, PlayerVisuals.OneBall, "run", true, false, false, 0, 0, 0, true, null, null, null, null);
+        var players = new PlayerManager();
+        var ball = new GameObject("ball").transform;
+        var skin = new PlayerSkin { name = "skin" };
+        var burst = new Texture2D("burst", 1, 1, [255, 255, 255, 255]);
+
+        void Subscribe()
+        {
+            bus.onStartGame.Add(this, (info, main) => calls.Add($"start {info.level} {main}"));
+            bus.onPlayerCreated.Add(this, manager => calls.Add($"created {ReferenceEquals(manager, players)}"));
+            bus.onChangeCharacter.Add(this, t => calls.Add($"character {t.gameObject.name}"));
+            bus.onChangeSkin.Add(this, s => calls.Add($"skin {s.name}"));
+            bus.onPlayerJump.Add(this, () => calls.Add("jump"));
+            bus.onPlayerPerfect.Add(this, perfect => calls.Add($"perfect {perfect}"));
+            bus.onPlayerCoin.Add(this, points => calls.Add($"coin {points}"));
+            bus.onRimExplode.Add(this, (at, texture) => calls.Add($"explode {at.X} {texture?.name}"));
+            bus.onUnderpass.Add(this, () => calls.Add("underpass"));
+            bus.onThreeTimeLimit.Add(this, inside => calls.Add($"three-point {inside}"));
+            bus.onThreePointLimitCantJump.Add(this, () => calls.Add("cant-jump"));
+            bus.onTimePlayerTime.Add(this, time => calls.Add($"time {time}"));
+            bus.onNoMoreTaps.Add(this, () => calls.Add("no-more-taps"));
+            bus.onPlayerHitWall.Add(this, () => calls.Add("wall"));
+            bus.onChainHit.Add(this, () => calls.Add("chain"));
+            bus.onPlayerDeath.Add(this, () => calls.Add("death"));
+            bus.onPlayerDeathA.Add(this, layer => calls.Add($"death-a {layer}"));
+            bus.onFinishLevel.Add(this, () => calls.Add("finish"));
+        }
+
+        void SendAll()
+        {
+            bus.SendOnStartGameEvent(run, true);
+            bus.SendPlayerCreatedEvent(players);
+            bus.SendChangeCharacter(ball);
+            bus.SendChangeSkin(skin);
+            bus.SendOnPlayerJumpEvent();
+            bus.SendPlayerPerfect(true);
+            bus.SendPlayerCoinEvent(2);
+            bus.SendOnRimExplode(new System.Numerics.Vector3(3f, 0f, 0f), burst);
+            bus.SendUnderpassEvent();
+            bus.SendOnThreePointLimit(false);
+            bus.SendCantJump();
+            bus.SendTimePlayerTime(1.5f);
+            bus.SendOnNoMoreTaps();
+            bus.SendOnPlayerHitWall();
+            bus.SendOnChainHit();
+            bus.SendPlayerDeathEvent();
+            bus.SendPlayerDeathEventA("layer 4");
+            bus.SendOnFinishLevelEvent();
+            bus.SendOnKiipCurrencyReward(50);
+        }
+
+        Subscribe();
+        SendAll();
+        Assert.Equal(
+        [
+            "start run True", "created True", "character ball", "skin skin", "jump", "perfect True", "coin 2",
+            "explode 3 burst", "underpass", "three-point False", "cant-jump", "time 1.5", "no-more-taps", "wall",
+            "chain", "death", "death-a layer 4", "finish",
+        ],
+            calls);
+
+        // Sending an event nobody listens to has no effect and does not fail.
+        EventManager.ResetForTests();
+        bus = EventManager.Instance;
+        calls.Clear();
+        SendAll();
+        Assert.Empty(calls);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ using Swooshly.UI.EndOfRun;
 namespace Swooshly.UI.Layout;
 
 /// <summary>
-/// The pages of the game on the menu canvas. Pages of the other parts of the game join here with
-/// their own layouts; until then their places in the manager stay empty and nothing leads to them.
+/// The pages of the game on the menu canvas, each with its own layout. A page the game does not
+/// have leaves its place in the manager empty, and nothing leads to it.
 /// </summary>
 public static class GamePagesLayout
 {

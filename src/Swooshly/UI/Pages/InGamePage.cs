@@ -86,12 +86,6 @@ public class InGamePage : AbstractMenuPage
     /// <summary>Whether the pause overlay is up (the run stands still until Resume).</summary>
     public bool isPaused => pausePage is { activeSelf: true };
 
-    /// <summary>
-    /// Stand-in until the continue popup and the game-over page exist: seconds after a death at
-    /// which an offer nobody can see is declined, so the run ends and the menu comes back.
-    /// </summary>
-    public float declineUnseenOfferAfter = 0.6f;
-
     private Coroutine? bestIdle;
     private Coroutine? perfectIdle;
     private RandomSource? soundPicks;
@@ -209,8 +203,6 @@ public class InGamePage : AbstractMenuPage
             wallToWallArrow?.SetActive(false);
         }
 
-        bus.onPlayerDeath.Add(this, OnRunDeath);
-        bus.onGameEnded.Add(this, OnRunEnded);
         backButton = pauseButton;
         AdsManager.Instance?.ShowBanner();
     }
@@ -225,7 +217,6 @@ public class InGamePage : AbstractMenuPage
         }
 
         Unsubscribe();
-        CancelInvoke(DeclineUnseenOffer);
     }
 
     /// <summary>
@@ -241,8 +232,6 @@ public class InGamePage : AbstractMenuPage
         bus.onNoMoreTaps.Remove(this, ActivateNoMoreTaps);
         bus.onUnderpass.Remove(this, ActivateReversePass);
         bus.onPlayerHitWall.Remove(this, OnChangeDirection);
-        bus.onPlayerDeath.Remove(this, OnRunDeath);
-        bus.onGameEnded.Remove(this, OnRunEnded);
     }
 
     protected override void Update()
@@ -327,7 +316,7 @@ public class InGamePage : AbstractMenuPage
 
     public void OnChangeSkin(PlayerSkin _skin)
     {
-        // The environment skins carry no star animation controller yet; the star keeps its own clips.
+        // No environment gives the star an animation controller of its own: it keeps its own clips.
     }
 
     public void OnPlayerCoin(int _points)
@@ -507,40 +496,6 @@ public class InGamePage : AbstractMenuPage
         while (anim.isPlaying);
 
         anim.Play(idle);
-    }
-
-    // ------------------------------------------------------------------ stand-ins
-
-    private void OnRunDeath()
-    {
-        CancelInvoke(DeclineUnseenOffer);
-        Invoke(DeclineUnseenOffer, 1f + declineUnseenOfferAfter);
-    }
-
-    /// <summary>The continue offer has no popup yet: nobody can accept it, so the run ends.</summary>
-    private void DeclineUnseenOffer()
-    {
-        if (GameManager.Instance is { fromCheckpoint: true, currentLevel: not null } game
-            && UIManager.Instance is { currentPageIndex: (int)MenuPages.InGamePage, continuePopup: null })
-        {
-            game.GameOver();
-        }
-    }
-
-    /// <summary>With no game-over page yet, a lost run returns to the main page.</summary>
-    private void OnRunEnded()
-    {
-        if (UIManager.Instance is not { } ui || GameManager.Instance is not { } game)
-        {
-            return;
-        }
-
-        var gameOverPage = (int)MenuPages.GameOverPage < ui.menuPages.Count ? ui.menuPages[(int)MenuPages.GameOverPage] : null;
-        if (gameOverPage is null && !game.fromTutorial && ui.currentPageIndex == (int)MenuPages.InGamePage
-            && Run is { isendless: true })
-        {
-            ui.ChangePage(MenuPages.MainPage);
-        }
     }
 
     // ------------------------------------------------------------------ helpers

@@ -35,8 +35,7 @@ public class MainPage : AbstractMenuPage
     public InputField? b;
 
     /// <summary>
-    /// The buttons that lead elsewhere, by where they lead; each shows only while its page exists
-    /// (pages of later parts of the game join the manager when they are built).
+    /// The buttons that lead elsewhere, by where they lead; each shows only while its page exists.
     /// </summary>
     public GameObject? levelsButton;
     public GameObject? modesButton;
@@ -65,7 +64,6 @@ public class MainPage : AbstractMenuPage
 
         var user = game.userData;
 
-        // The leaderboard sign-in starts here once the social layer exists.
         var animate = user.TotalLogin % 2 == 0 && user.TotalGamesPlayed >= GamesToDisplay && game.BestScore < MaxBestScoreToDisplay;
         if (animate && levelSelectorAnim is { isPlaying: false })
         {
@@ -166,7 +164,6 @@ public class MainPage : AbstractMenuPage
     {
         PlayButtonSound();
 
-        // The leaderboard opens here once the social layer exists.
         SendButton("Leaderboards");
     }
 
@@ -174,7 +171,6 @@ public class MainPage : AbstractMenuPage
     {
         PlayButtonSound();
 
-        // The sound popup opens here once it exists.
         SendButton("Sound");
     }
 
@@ -211,8 +207,6 @@ public class MainPage : AbstractMenuPage
         {
             game.userData.UnlockCharacter(i);
         }
-
-        // The level selector rebuilds its buttons here once it exists.
     }
 
     /// <summary>

@@ -26,7 +26,6 @@ public class TutorialPage : AbstractMenuPage
     public GameObject? winPage;
     public Animator? starAnimator;
 
-    // The game-over page, whose offer labels the finish step resets, joins here with its class.
     public bool firstTimeInPage;
 
     protected override void Awake()
@@ -92,7 +91,7 @@ public class TutorialPage : AbstractMenuPage
 
     public void OnChangeSkin(PlayerSkin _skin)
     {
-        // The environment skins carry no star animation controller yet; the star keeps its own clips.
+        // No environment gives the star an animation controller of its own: it keeps its own clips.
     }
 
     private void OnTutorialWon()

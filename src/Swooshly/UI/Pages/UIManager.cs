@@ -35,8 +35,6 @@ public class UIManager : Behaviour
     public InformationPopup? informationPopup;
     public ConfirmationPopup? confPopup;
 
-    // The sound, review, notification, next-star and privacy popups join here with their own
-    // classes, together with their openers.
     public ContinueCheckPopup? continuePopup;
     public InvitePopup? invitePopup;
     public FetchPopup? fetchPopup;
@@ -44,7 +42,6 @@ public class UIManager : Behaviour
     /// <summary>The double-tap hint; inactive unless shown.</summary>
     public GameObject? doubleTapHint;
 
-    // The level selector page joins here with its class (the main page's debug panel reaches it).
     public CameraFlash? cameraFlash;
 
     /// <summary>The one page manager, or none.</summary>
