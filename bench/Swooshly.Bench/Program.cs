@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Swooshly.Bench;
 
-/// <summary>Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c> <c>-- endless [frames [seed]]</c>, or <c>-- game [seconds [seed]]</c> (under a display).</summary>
+/// <summary>Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c> <c>-- endless [frames [seed]]</c>, <c>-- game [seconds [seed]]</c> (under a display), or <c>-- fuzz [cases [seed]]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -23,8 +23,10 @@ public static class Program
                 return 0;
             case "game":
                 return GameBench.Run(args.Length > 1 && double.TryParse(args[1], CultureInfo.InvariantCulture, out var session) && session > 0 ? session : 60, args.Length > 2 && int.TryParse(args[2], out var gameSeed) ? gameSeed : 1, args.Length > 3 ? args[3] : "all");
+            case "fuzz":
+                return FuzzBench.Run(args.Length > 1 ? frames : 10_000, args.Length > 2 && int.TryParse(args[2], out var fuzzSeed) ? fuzzSeed : 1);
             default:
-                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]] | game [SECONDS [SEED [launch|session]]]");
+                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]] | game [SECONDS [SEED [launch|session]]] | fuzz [CASES [SEED]]");
                 return 2;
         }
     }
