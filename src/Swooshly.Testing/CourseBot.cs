@@ -72,7 +72,7 @@ public sealed class CourseBot
             plannedIn--;
         }
 
-        if (harness.DefaultBall is not { } ball || PlayerManager.isPlayerDead || ball.inIdleState)
+        if (harness.Ball is not KickPlayer ball || PlayerManager.isPlayerDead || ball.inIdleState)
         {
             pendingSecondTap = -1;
             plannedIn = -1;
@@ -147,9 +147,9 @@ public sealed class CourseBot
 
         foreach (var delay in Delays)
         {
-            foreach (var second in (ReadOnlySpan<bool>)[false, true])
+            foreach (var second in ball.kicksAlternate ? (ReadOnlySpan<bool>)[false, true] : [false])
             {
-                var side = second ? ball.modifier : -ball.modifier;
+                var side = second ? -ball.nextKickSide : ball.nextKickSide;
                 var score = Evaluate(p, v, gravity, kick, target, delay, side, -1, 0);
                 var later = -1;
                 var laterSide = 0;
@@ -158,7 +158,7 @@ public sealed class CourseBot
                     // A tap now may be the first of two.
                     foreach (var at in FollowUps)
                     {
-                        foreach (var then in (ReadOnlySpan<int>)[side, -side])
+                        foreach (var then in ball.kicksAlternate ? (ReadOnlySpan<int>)[side, -side] : [side])
                         {
                             var two = Evaluate(p, v, gravity, kick, target, 0, side, at, then) - 2f;
                             if (two > score)
@@ -192,7 +192,7 @@ public sealed class CourseBot
             {
                 plannedIn = -1;
                 Press();
-                if (plannedSide != -ball.modifier)
+                if (plannedSide != ball.nextKickSide && ball.kicksAlternate)
                 {
                     pendingSecondTap = 2;
                 }
@@ -218,7 +218,7 @@ public sealed class CourseBot
     /// <summary>What the bot sees now: the target and the score of each plan (for finding out why it plays as it does).</summary>
     public string Explain()
     {
-        if (harness.DefaultBall is not { } ball)
+        if (harness.Ball is not KickPlayer ball)
         {
             return "no ball";
         }
@@ -232,7 +232,7 @@ public sealed class CourseBot
         text.Append($"ball {body.position} v {body.velocity} target {target?.transform.position} obstacles {obstacleCount} solids {solids.Count}; wait {Evaluate(body.position, body.velocity, gravity, kick, target, -1, 0, -1, 0):F0}");
         foreach (var delay in Delays)
         {
-            text.Append($" | {delay}: {Evaluate(body.position, body.velocity, gravity, kick, target, delay, -ball.modifier, -1, 0):F0} / {Evaluate(body.position, body.velocity, gravity, kick, target, delay, ball.modifier, -1, 0):F0}");
+            text.Append($" | {delay}: {Evaluate(body.position, body.velocity, gravity, kick, target, delay, ball.nextKickSide, -1, 0):F0} / {Evaluate(body.position, body.velocity, gravity, kick, target, delay, -ball.nextKickSide, -1, 0):F0}");
         }
 
         return text.ToString();

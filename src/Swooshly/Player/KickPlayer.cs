@@ -67,6 +67,12 @@ public abstract class KickPlayer : BasePlayer
     /// </summary>
     protected override void LateUpdate() => ClampMotion();
 
+    /// <summary>The side the next tap will kick toward (what a player, or the course bot, plans with).</summary>
+    public virtual int nextKickSide => normalTap ? -modifier : (lastPosition.X <= Position().X ? -1 : 1);
+
+    /// <summary>Whether a second quick tap kicks the other way (the default alternation).</summary>
+    public virtual bool kicksAlternate => normalTap;
+
     /// <summary>
     /// The side of the next kick, kept in <see cref="modifier"/>: the opposite of the last one, or
     /// (without <see cref="normalTap"/>) left when the ball moved right or not at all since the previous frame.

@@ -12,6 +12,10 @@ public class WallToWall : KickPlayer
 {
     public override bool turnsAtWalls => true;
 
+    public override int nextKickSide => modifier;
+
+    public override bool kicksAlternate => false;
+
     /// <summary>The kick keeps <see cref="KickPlayer.modifier"/>: a tap never changes the side.</summary>
     public override void OnTap()
     {
