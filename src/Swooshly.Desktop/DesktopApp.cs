@@ -16,6 +16,11 @@ public static class DesktopApp
             return Tools.LevelsEntry.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == Tools.IconsEntry.Command)
+        {
+            return Tools.IconsEntry.Run(args[1..]);
+        }
+
         DesktopOptions options;
         try
         {

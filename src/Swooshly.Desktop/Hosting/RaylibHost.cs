@@ -71,6 +71,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(CommandLineParser.MinWidth, CommandLineParser.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.fullscreen)

@@ -70,24 +70,36 @@ internal static class GameProcess
     public static Process Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-        {
-            start.Environment[name] = value;
-        }
-
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet);
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(ExecutablePath);
 
         // Progress goes beside the test's files, never into the user's own data folder.
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(Path.Combine(workingDirectory, "data"));
+        return Start(start, workingDirectory, environment, args);
+    }
+
+    /// <summary>Runs a published build's own executable with exactly <paramref name="args"/> (a crash by a signal is tried once more, as above).</summary>
+    public static Result RunExecutable(string executable, string workingDirectory, params string[] args)
+    {
+        var result = Start(new ProcessStartInfo(executable), workingDirectory, null, args);
+        return result.exitCode is SegmentationFault or Aborted
+            ? Start(new ProcessStartInfo(executable), workingDirectory, null, args)
+            : result;
+    }
+
+    private static Result Start(ProcessStartInfo start, string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
+    {
+        start.WorkingDirectory = workingDirectory;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -28,9 +28,13 @@ internal sealed class PngImage
         }
     }
 
-    public static PngImage Load(string path)
+    /// <summary>Opacity, 0 to 255 (255 for an RGB file).</summary>
+    public byte Alpha(int x, int y) => rgba[(((y * width) + x) * 4) + 3];
+
+    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path), path);
+
+    public static PngImage Decode(byte[] bytes, string path = "the picture")
     {
-        var bytes = File.ReadAllBytes(path);
         Assert.True(bytes.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), $"{path} is not a PNG");
         int width = 0, height = 0, colorType = 0;
         using var idat = new MemoryStream();
