@@ -51,20 +51,8 @@ internal static class GameProcess
 
     private const int SegmentationFault = 139;
 
-    private static Result RunOnce(string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
-    {
-        using var process = Start(workingDirectory, environment, args);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within two minutes: swooshly {string.Join(' ', args)}");
-        }
-
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
-    }
+    private static Result RunOnce(string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args) =>
+        Wait(Start(workingDirectory, environment, args), args);
 
     /// <summary>Starts the game with its progress in "data" under <paramref name="workingDirectory"/>; the caller waits for it or ends it.</summary>
     public static Process Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
@@ -77,19 +65,19 @@ internal static class GameProcess
         // Progress goes beside the test's files, never into the user's own data folder.
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(Path.Combine(workingDirectory, "data"));
-        return Start(start, workingDirectory, environment, args);
+        return Launch(start, workingDirectory, environment, args);
     }
 
     /// <summary>Runs a published build's own executable with exactly <paramref name="args"/> (a crash by a signal is tried once more, as above).</summary>
     public static Result RunExecutable(string executable, string workingDirectory, params string[] args)
     {
-        var result = Start(new ProcessStartInfo(executable), workingDirectory, null, args);
+        var result = Wait(Launch(new ProcessStartInfo(executable), workingDirectory, null, args), args);
         return result.exitCode is SegmentationFault or Aborted
-            ? Start(new ProcessStartInfo(executable), workingDirectory, null, args)
+            ? Wait(Launch(new ProcessStartInfo(executable), workingDirectory, null, args), args)
             : result;
     }
 
-    private static Result Start(ProcessStartInfo start, string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
+    private static Process Launch(ProcessStartInfo start, string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         start.WorkingDirectory = workingDirectory;
         start.RedirectStandardOutput = true;
@@ -106,5 +94,20 @@ internal static class GameProcess
         }
 
         return Process.Start(start)!;
+    }
+
+    private static Result Wait(Process started, string[] args)
+    {
+        using var process = started;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within two minutes: swooshly {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
     }
 }
