@@ -1,3 +1,5 @@
+using Swooshly.Testing;
+
 namespace Swooshly.Desktop.Tests.Window;
 
 /// <summary>
