@@ -20,6 +20,30 @@ public sealed class CourseContentTests
     private static readonly string[] NotForNormalCourses = ["Finish"];
 
     [Fact]
+    public void Every_element_of_every_layer_file_is_a_registered_kind_and_kinds_sharing_a_tag_agree_on_contact()
+    {
+        using var host = new HeadlessHost();
+        var files = LayerBuilder.ReadAll(host.Context.Resources);
+        Assert.True(files.Count(f => f is not null) >= 24, $"{files.Count} layer files");
+        foreach (var file in files)
+        {
+            foreach (var element in file?.elements ?? [])
+            {
+                Assert.True(ElementKinds.OfType(element.type) is not null, $"{file!.name}: '{element.type}' is no element kind");
+            }
+        }
+
+        // The ball's trigger finds a kind by its tag: every kind with that tag must mean the same on contact.
+        foreach (var group in ElementKinds.All.GroupBy(k => k.tag))
+        {
+            Assert.Single(group.Select(k => (k.sound, k.kills, k.countsAsWall, k.blocksPath)).Distinct());
+            Assert.Same(group.First(), ElementKinds.OfTag(group.Key));
+        }
+
+        Assert.Equal(ElementKinds.All.Count, ElementKinds.All.Select(k => k.type).Distinct().Count());
+    }
+
+    [Fact]
     public void Every_layer_template_builds_into_a_tagged_layer_of_its_height_with_working_baskets()
     {
         using var host = new HeadlessHost();
