@@ -5,8 +5,10 @@ namespace Swooshly.Platform;
 
 /// <summary>
 /// Reachability by a real HTTP GET with a time-out. Answers are queued by the worker and handed
-/// over in <see cref="Poll"/>, so game code only ever sees them on the main thread. An HTTP status
-/// of 400 or more counts as an error, as does any failure to connect, a time-out or a bad address.
+/// over in <see cref="Poll"/>, so game code only ever sees them on the main thread. Only a 2xx
+/// answer of the address itself counts as online: redirects are not followed (a captive portal or a
+/// redirect loop answers 3xx), and any other status, a failure to connect, a time-out or a bad
+/// address is an error.
 /// </summary>
 public sealed class HttpReachability : IReachability, IDisposable
 {
@@ -19,7 +21,7 @@ public sealed class HttpReachability : IReachability, IDisposable
     public HttpReachability(TimeSpan? timeout = null, HttpMessageHandler? handler = null)
     {
         this.timeout = timeout ?? DefaultTimeout;
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
+        client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
 
         // The per-request token carries the time-out; the client's own would only duplicate it.
         client.Timeout = Timeout.InfiniteTimeSpan;
@@ -64,7 +66,7 @@ public sealed class HttpReachability : IReachability, IDisposable
         {
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var code = (int)response.StatusCode;
-            return code >= 400
+            return code is < 200 or > 299
                 ? string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {code} {response.ReasonPhrase}")
                 : null;
         }

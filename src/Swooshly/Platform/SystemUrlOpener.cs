@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Swooshly.Engine.Diagnostics;
 
@@ -63,10 +64,14 @@ public sealed class SystemUrlOpener : IUrlOpener
         return start;
     }
 
-    /// <summary>An absolute address of an allowed scheme, with no control characters.</summary>
+    /// <summary>
+    /// An absolute address of an allowed scheme, with nothing invisible in it: no control, format
+    /// (such as U+202E, which turns text around) or separator characters (spaces, U+2028, no-break
+    /// space). A web address names its host after "//" and holds no backslash.
+    /// </summary>
     internal static bool IsAllowed(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl))
+        if (string.IsNullOrEmpty(address) || address.Any(IsInvisible))
         {
             return false;
         }
@@ -81,12 +86,25 @@ public sealed class SystemUrlOpener : IUrlOpener
             if (string.Equals(uri.Scheme, scheme, StringComparison.OrdinalIgnoreCase)
                 && address.StartsWith(scheme + ":", StringComparison.OrdinalIgnoreCase))
             {
-                return true;
+                return !IsWeb(scheme) || IsWebAddress(address, scheme, uri);
             }
         }
 
         return false;
     }
+
+    private static bool IsWeb(string scheme) => scheme is "https" or "http";
+
+    // The system's URI reading turns "https:\\host" into "https://host"; the opener would not.
+    private static bool IsWebAddress(string address, string scheme, Uri uri) =>
+        address.AsSpan(scheme.Length).StartsWith("://", StringComparison.Ordinal)
+        && !address.Contains('\\', StringComparison.Ordinal)
+        && uri.Host.Length > 0;
+
+    private static bool IsInvisible(char c) => char.GetUnicodeCategory(c) is
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.SpaceSeparator
+        or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+        or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned;
 
     private static OSPlatform CurrentPlatform() =>
         RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? OSPlatform.Windows

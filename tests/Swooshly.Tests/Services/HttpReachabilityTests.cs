@@ -22,9 +22,11 @@ public sealed class HttpReachabilityTests
     [Theory]
     [InlineData(200, null)]
     [InlineData(204, null)]
+    [InlineData(302, "HTTP/1.1 302 Found")]
+    [InlineData(301, "HTTP/1.1 301 Moved Permanently")]
     [InlineData(404, "HTTP/1.1 404 Not Found")]
     [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
-    public void StatusesOf400AndMoreAreErrors(int status, string? error)
+    public void OnlyA2xxAnswerOfTheAddressItselfIsOnline(int status, string? error)
     {
         using var server = LoopbackHttpServer.Answering(status);
         using var layer = new HttpReachability();

@@ -119,8 +119,11 @@ internal sealed class LoopbackHttpServer : IDisposable
                     seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
                 }
 
-                var reason = status switch { 200 => "OK", 204 => "No Content", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
-                var reply = $"HTTP/1.1 {status} {reason}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+                var reason = status switch { 200 => "OK", 204 => "No Content", 301 => "Moved Permanently", 302 => "Found", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+
+                // A redirect points back at itself: followed, it would loop.
+                var location = status is >= 300 and < 400 ? "Location: /\r\n" : string.Empty;
+                var reply = $"HTTP/1.1 {status} {reason}\r\n{location}Content-Length: 0\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)
