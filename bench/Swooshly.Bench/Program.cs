@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Swooshly.Bench;
 
-/// <summary>Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c> <c>-- endless [frames [seed]]</c>, <c>-- game [seconds [seed]]</c> (under a display), or <c>-- fuzz [cases [seed]]</c>.</summary>
+/// <summary>
+/// Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c>,
+/// <c>-- endless [frames [seed]]</c>, <c>-- script SEED [SECONDS]</c>, <c>-- fuzz [cases [seed]]</c>, or under a
+/// display <c>-- game [seconds [seed]]</c> and <c>-- launches [N]</c>.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -18,6 +22,8 @@ public static class Program
             case "script":
                 BotScriptCommand.Run(frames, args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out var seconds) ? seconds : 40, [.. args.Skip(3).Select(a => double.Parse(a, CultureInfo.InvariantCulture))]);
                 return 0;
+            case "launches":
+                return LaunchLoop.Run(args.Length > 1 ? frames : 200);
             case "endless":
                 EndlessBench.Run(args.Length > 1 ? frames : 36_000, args.Length > 2 && int.TryParse(args[2], out var seed) ? seed : 1);
                 return 0;
@@ -26,7 +32,7 @@ public static class Program
             case "fuzz":
                 return FuzzBench.Run(args.Length > 1 ? frames : 10_000, args.Length > 2 && int.TryParse(args[2], out var fuzzSeed) ? fuzzSeed : 1);
             default:
-                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]] | game [SECONDS [SEED [launch|session]]] | fuzz [CASES [SEED]]");
+                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]] | game [SECONDS [SEED [launch|session]]] | fuzz [CASES [SEED]] | launches [N]");
                 return 2;
         }
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Swooshly.Desktop.Scripting;
+using Swooshly.Engine.Content;
+using Swooshly.Levels;
 
 namespace Swooshly.Desktop.CommandLine;
 
@@ -30,6 +32,8 @@ public static class CommandLineParser
           --type PLAYERTYPE        the test scene's ball variant (default Default01)
           --characters-sheet FILE  write a PNG of every character (card, ball on each decor, crumbs), then exit
           --help                   show this help
+
+        Designer tools: swooshly levels preview|save|save-endless|search ... ('swooshly levels --help')
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -139,6 +143,11 @@ public static class CommandLineParser
             throw new CommandLineException("options '--level' and '--type' need '--test-scene'");
         }
 
+        if (options.testLevel is { } level && !PackagedLevelExists(level))
+        {
+            throw new CommandLineException($"option '--level' names no packaged level: '{level}' (see {Path.Combine("Resources", "Levels")} beside the executable)");
+        }
+
         if (atGiven && options.screenshotPath is null)
         {
             throw new CommandLineException("option '--at' needs '--screenshot FILE'");
@@ -169,6 +178,10 @@ public static class CommandLineParser
 
         return options with { actions = ScriptParser.InTimeOrder(actions) };
     }
+
+    private static bool PackagedLevelExists(string level) =>
+        LevelLoader.IsPlainLevelName(level)
+        && new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources")).Exists(LevelLoader.LevelsFolder + level);
 
     private static (int Width, int Height) ParseSize(string text)
     {

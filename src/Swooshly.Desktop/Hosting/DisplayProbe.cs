@@ -5,11 +5,16 @@ namespace Swooshly.Desktop.Hosting;
 /// <summary>
 /// Whether an X server answers, asked before Raylib opens its window: Raylib carries on after
 /// GLFW fails to connect and then crashes, so the host must not even try without one.
+/// The probe's connection stays open until the window is up. Closed first, a loaded X server
+/// (Xvfb under load) now and then resets the next connection it accepts from the same process,
+/// which is GLFW's own: Raylib then jumps into GL functions it never loaded.
 /// </summary>
 internal static partial class DisplayProbe
 {
-    public static bool TryConnect(out string problem)
+    /// <summary>Connects to the X server; the connection is closed when the result is disposed.</summary>
+    public static bool TryConnect(out IDisposable? connection, out string problem)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             problem = string.Empty;
@@ -32,7 +37,7 @@ internal static partial class DisplayProbe
                 return false;
             }
 
-            _ = XCloseDisplay(display);
+            connection = new Connection(display);
             problem = string.Empty;
             return true;
         }
@@ -48,4 +53,18 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(display);
+                display = IntPtr.Zero;
+            }
+        }
+    }
 }

@@ -25,7 +25,7 @@ public static class HeadlessRunner
         }
 
         var script = new ScriptPlayer(options.actions);
-        var feed = new ScriptInputFeed(context, errors);
+        var feed = new ScriptInputFeed(context);
         var report = new ScriptReport();
         report.Attach();
         host.LoadScene(scene);
@@ -38,6 +38,12 @@ public static class HeadlessRunner
             }
 
             feed.Push(actions, PlayArea.Fit(context.Application.screenWidth, context.Application.screenHeight));
+            if (feed.failure is { } failure)
+            {
+                errors.WriteLine($"swooshly: {failure}");
+                return CommandLineException.ExitCode;
+            }
+
             host.Frame();
             if (actions.quit || context.Application.quitRequested || script.finished)
             {

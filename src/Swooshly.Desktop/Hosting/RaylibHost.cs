@@ -49,7 +49,7 @@ public sealed class RaylibHost : IDisposable
     public bool Open()
     {
         // Raylib carries on after GLFW finds no X server and then crashes: look first.
-        if (!DisplayProbe.TryConnect(out var problem))
+        if (!DisplayProbe.TryConnect(out var probe, out var problem))
         {
             Console.Error.WriteLine($"swooshly: cannot open a window: {problem}; run under xvfb-run, or use --headless to play a script without a window");
             return false;
@@ -63,7 +63,11 @@ public sealed class RaylibHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
+        using (probe)
+        {
+            Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("swooshly: cannot open a window (no display?); use --headless to run a script without one");
@@ -83,7 +87,7 @@ public sealed class RaylibHost : IDisposable
         // Strips and mirrored quads may wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
         renderer = new FrameRenderer(FontLocator.FindBoldSans(), context.Resources.root);
-        input = new RaylibInputFeed(context, Console.Error);
+        input = new RaylibInputFeed(context);
         audio = RaylibAudioDevice.TryOpen();
         if (audio is not null)
         {
@@ -151,6 +155,13 @@ public sealed class RaylibHost : IDisposable
         UpdatePlayArea();
         UpdatePause();
         input!.Feed(scripted, playArea);
+        if (input.scriptFailure is { } failure)
+        {
+            Console.Error.WriteLine($"swooshly: {failure}");
+            exitCode = CommandLine.CommandLineException.ExitCode;
+            return false;
+        }
+
         if (input.fullscreenPressed)
         {
             Raylib.ToggleBorderlessWindowed();

@@ -22,11 +22,14 @@ internal sealed class RaylibInputFeed
     private Vector2 lastPointer = new(float.NaN);
     private bool focused = true;
 
-    public RaylibInputFeed(EngineContext context, TextWriter errors)
+    public RaylibInputFeed(EngineContext context)
     {
         this.context = context;
-        script = new ScriptInputFeed(context, errors);
+        script = new ScriptInputFeed(context);
     }
+
+    /// <summary>Why the script cannot go on, once it cannot.</summary>
+    public string? scriptFailure => script.failure;
 
     /// <summary>F11 was pressed this frame (by the player or a script).</summary>
     public bool fullscreenPressed { get; private set; }

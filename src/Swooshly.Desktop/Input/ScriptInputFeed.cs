@@ -7,7 +7,7 @@ using Swooshly.Engine.Hosting;
 namespace Swooshly.Desktop.Input;
 
 /// <summary>Turns a script's frame into engine input (the window and the headless runner share it).</summary>
-internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
+internal sealed class ScriptInputFeed(EngineContext context)
 {
     /// <summary>Scripted touches use the mouse's finger, as a player's click would.</summary>
     public const int Finger = 0;
@@ -17,13 +17,23 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
     /// <summary>The script's touch this frame, for the host to keep the mouse out of its way.</summary>
     public bool touching { get; private set; }
 
+    /// <summary>Why the script cannot go on (a click on a name that is not on screen); the host stops with exit code 2.</summary>
+    public string? failure { get; private set; }
+
     public void Push(ScriptFrame frame, PlayArea area)
     {
         var input = context.Input;
         switch (frame.touchPhase)
         {
             case ScriptTouchPhase.Began:
-                touchPosition = Locate(frame, area);
+                if (Locate(frame, area) is not { } point)
+                {
+                    failure = $"script line {frame.touchLine}: no UI object named '{LogText.Cut(frame.touchTarget ?? string.Empty)}' is on screen to click";
+                    touching = false;
+                    return;
+                }
+
+                touchPosition = point;
                 input.PushTouch(Finger, touchPosition, down: true);
 
                 touching = true;
@@ -78,17 +88,14 @@ internal sealed class ScriptInputFeed(EngineContext context, TextWriter errors)
         context.Input.PushTouch(Finger, point, down: false);
     }
 
-    private Vector2 Locate(ScriptFrame frame, PlayArea area)
+    /// <summary>Where the frame's touch goes; null for a click on a name that does not show.</summary>
+    private Vector2? Locate(ScriptFrame frame, PlayArea area)
     {
         if (frame.touchTarget is { } name)
         {
-            if (context.Ui.Find(name) is { } target && context.Ui.TryGetScreenCenter(target, out var centre))
-            {
-                return centre;
-            }
-
-            errors.WriteLine($"swooshly: script line {frame.touchLine}: no active UI object named '{LogText.Cut(name)}'; clicking the centre");
-            return new Vector2(area.width / 2f, area.height / 2f);
+            return context.Ui.Find(name) is { } target && context.Ui.TryGetScreenCenter(target, out var centre)
+                ? centre
+                : null;
         }
 
         if (frame.touchCanvasPoint is { } canvas)

@@ -9,7 +9,8 @@ namespace Swooshly.Desktop.Scripting;
 /// <summary>
 /// Reads scripts of timed actions, one per line: "at 9.5 tap", "at 10 hold 0.4",
 /// "at 12 click PlayButton", "at 12 click 540 1500", "at 13 key Escape", "at 14 pad A",
-/// "at 20 screenshot shot.png", "at 30 quit". Blank lines and lines starting with # are skipped.
+/// "at 20 screenshot shot.png", "at 30 quit". Blank lines are skipped, and a '#' at the start of a
+/// line or after whitespace begins a comment ("at 9.5 tap   # the first kick").
 /// </summary>
 public static class ScriptParser
 {
@@ -20,8 +21,8 @@ public static class ScriptParser
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
+            var line = WithoutComment(lines[i]).Trim();
+            if (line.Length == 0)
             {
                 continue;
             }
@@ -32,7 +33,26 @@ public static class ScriptParser
             actions.Add(action with { line = i + 1 });
         }
 
+        if (actions.Count == 0)
+        {
+            throw new CommandLineException($"{sourceName}: the script has no actions (only blank lines and comments)");
+        }
+
         return InTimeOrder(actions);
+    }
+
+    /// <summary>A '#' at the start of a line or after a space or tab begins a comment to the end of the line.</summary>
+    internal static string WithoutComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1])))
+            {
+                return line[..i];
+            }
+        }
+
+        return line;
     }
 
     /// <summary>Sorts by time, keeping the written order of actions due at the same time.</summary>

@@ -13,7 +13,6 @@ namespace Swooshly.Desktop.Tests.Input;
 public sealed class ScriptInputFeedTests : IDisposable
 {
     private readonly HeadlessHost host = new(new EngineOptions { screenWidth = 540, screenHeight = 960 });
-    private readonly StringWriter errors = new();
     private readonly List<string> seen = [];
     private int clicks;
 
@@ -40,13 +39,12 @@ public sealed class ScriptInputFeedTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        errors.Dispose();
     }
 
     [Fact]
     public void Space_is_a_tap_the_game_sees_and_no_control_receives()
     {
-        var feed = new ScriptInputFeed(host.Context, errors);
+        var feed = new ScriptInputFeed(host.Context);
         feed.SpaceTap(PlayArea.Fit(540, 960));
         host.RunFrames(3);
         Assert.Equal(["Began free", "Ended free"], seen);
@@ -56,10 +54,9 @@ public sealed class ScriptInputFeedTests : IDisposable
     [Fact]
     public void A_scripted_click_by_name_presses_the_control_and_a_tap_does_not()
     {
-        Play("at 0 click Big\nat 0.1 tap");
+        Assert.Null(Play("at 0 click Big\nat 0.1 tap"));
         Assert.Equal(1, clicks);
         Assert.Equal(["Began on ui", "Ended on ui", "Began free", "Ended free"], seen);
-        Assert.Equal(string.Empty, errors.ToString());
     }
 
     [Fact]
@@ -72,10 +69,12 @@ public sealed class ScriptInputFeedTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_a_missing_object_says_so_and_goes_on()
+    public void A_click_on_a_name_not_on_screen_stops_the_script_naming_its_line()
     {
-        Play("at 0 click Nowhere");
-        Assert.Contains("script line 1: no active UI object named 'Nowhere'", errors.ToString(), StringComparison.Ordinal);
+        var failure = Play("at 0 tap\nat 0.1 click Nowhere\nat 0.2 click Big");
+        Assert.Equal("script line 2: no UI object named 'Nowhere' is on screen to click", failure);
+        Assert.Equal(0, clicks);
+        Assert.Equal(["Began free", "Ended free"], seen);
     }
 
     [Fact]
@@ -86,15 +85,23 @@ public sealed class ScriptInputFeedTests : IDisposable
         Assert.Equal(0, clicks);
     }
 
-    private void Play(string script)
+    /// <summary>Plays the script for 20 frames, or until it cannot go on; returns why it stopped (null: it played).</summary>
+    private string? Play(string script)
     {
         var player = new ScriptPlayer(ScriptParser.Parse(script, "s"));
-        var feed = new ScriptInputFeed(host.Context, errors);
+        var feed = new ScriptInputFeed(host.Context);
         for (var i = 0; i < 20; i++)
         {
             feed.Push(player.Advance(host.Context.Clock.unscaledTime), PlayArea.Fit(540, 960));
+            if (feed.failure is not null)
+            {
+                return feed.failure;
+            }
+
             host.Frame();
         }
+
+        return null;
     }
 
     private sealed class Probe : Behaviour

@@ -34,25 +34,10 @@ internal static class GameProcess
 
     public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, null, args);
 
-    /// <summary>
-    /// Runs the game once more when the first run is killed by a signal: under a loaded Xvfb the
-    /// software GL driver very rarely crashes the process (seen once in a few hundred runs, never
-    /// twice in a row). A crash that repeats still fails the test.
-    /// </summary>
     public static Result Run(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var result = RunOnce(workingDirectory, environment, args);
-        return result.exitCode is SegmentationFault or Aborted
-            ? RunOnce(workingDirectory, environment, args)
-            : result;
+        return Wait(Start(workingDirectory, environment, args), args);
     }
-
-    private const int Aborted = 134;
-
-    private const int SegmentationFault = 139;
-
-    private static Result RunOnce(string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args) =>
-        Wait(Start(workingDirectory, environment, args), args);
 
     /// <summary>Starts the game with its progress in "data" under <paramref name="workingDirectory"/>; the caller waits for it or ends it.</summary>
     public static Process Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] args)
@@ -68,14 +53,9 @@ internal static class GameProcess
         return Launch(start, workingDirectory, environment, args);
     }
 
-    /// <summary>Runs a published build's own executable with exactly <paramref name="args"/> (a crash by a signal is tried once more, as above).</summary>
-    public static Result RunExecutable(string executable, string workingDirectory, params string[] args)
-    {
-        var result = Wait(Launch(new ProcessStartInfo(executable), workingDirectory, null, args), args);
-        return result.exitCode is SegmentationFault or Aborted
-            ? Wait(Launch(new ProcessStartInfo(executable), workingDirectory, null, args), args)
-            : result;
-    }
+    /// <summary>Runs a published build's own executable with exactly <paramref name="args"/>.</summary>
+    public static Result RunExecutable(string executable, string workingDirectory, params string[] args) =>
+        Wait(Launch(new ProcessStartInfo(executable), workingDirectory, null, args), args);
 
     private static Process Launch(ProcessStartInfo start, string workingDirectory, IReadOnlyDictionary<string, string>? environment, string[] args)
     {

@@ -34,6 +34,7 @@ public sealed class LevelToolCommand
                    write an endless level: slots separated by ';', the last one is the endless pool
           search --layers 4,9 [--levels a,b] [--endless c,d]
                    list, for each layer number, the fixed and endless levels that use it
+                   (without --levels and --endless: every level in the Resources)
           Every command takes --resources DIR: the Resources folder to use instead of the
           project's src/Swooshly/Resources (found above the current folder or the executable).
         """;
@@ -234,7 +235,7 @@ public sealed class LevelToolCommand
 
     private int WriteLevel(Arguments a, string name, Func<LevelGenerator, bool> save)
     {
-        var resources = a.Get("--resources") is { } given ? Path.GetFullPath(given) : ProjectResources();
+        var resources = GivenResources(a) ?? ProjectResources();
         if (resources is null)
         {
             error.WriteLine($"swooshly levels: cannot find the project's source tree (a folder holding {SolutionFile}) above {string.Join(" or ", SearchFrom)}; give --resources DIR");
@@ -261,6 +262,23 @@ public sealed class LevelToolCommand
         var levels = Names(a.Get("--levels"));
         var endless = Names(a.Get("--endless"));
         using var host = StartEngine(ReadingResources(a), 1);
+        var packaged = host.Context.Resources;
+        if (a.Get("--levels") is null && a.Get("--endless") is null)
+        {
+            // No files named: every level of the Resources, each in its own kind.
+            foreach (var level in packaged.List(LevelLoader.LevelsFolder))
+            {
+                var file = level[LevelLoader.LevelsFolder.Length..];
+                (LevelFileFormat.Read(packaged, file, out var contents) == LevelFileFormat.Outcome.Read && contents.endless ? endless : levels).Add(file);
+            }
+        }
+
+        var missing = levels.Concat(endless).Where(l => !packaged.Exists(LevelLoader.LevelsFolder + l)).ToList();
+        if (missing.Count > 0)
+        {
+            throw new UsageException($"no level file {string.Join(", ", missing.Select(m => $"'{m}'"))} in {Path.Combine(packaged.root, LevelLoader.LevelsFolder)}");
+        }
+
         LevelSearch search = null!;
         host.LoadScene("LevelTools", _ => search = new GameObject("LevelTools").AddComponent<LevelSearch>());
         search.layersToSearch = layers;
@@ -328,11 +346,25 @@ public sealed class LevelToolCommand
         return Rect.MinMax(-half, bottom, half, top);
     }
 
+    /// <summary>The folder given with --resources; a folder that is not there is a bad value.</summary>
+    private static string? GivenResources(Arguments a)
+    {
+        if (a.Get("--resources") is not { } given)
+        {
+            return null;
+        }
+
+        var full = given.Trim().Length == 0 ? string.Empty : Path.GetFullPath(given);
+        return full.Length > 0 && Directory.Exists(full)
+            ? full
+            : throw new UsageException($"--resources names no folder: '{given}' does not exist");
+    }
+
     private string ReadingResources(Arguments a)
     {
-        if (a.Get("--resources") is { } given)
+        if (GivenResources(a) is { } given)
         {
-            return Path.GetFullPath(given);
+            return given;
         }
 
         if (ProjectResources() is { } project)
