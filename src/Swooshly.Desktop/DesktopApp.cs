@@ -103,7 +103,16 @@ public static class DesktopApp
     internal static IDisposable? Prepare(EngineContext context, DesktopOptions options)
     {
         context.Log.ForcedOn = options.log;
-        context.Log.SetSink((level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}"));
+
+        // Without --log only warnings and errors are shown, whether or not the game has switched its log off.
+        context.Log.ShownWhileOff = LogLevel.Warning;
+        context.Log.SetSink((level, message) =>
+        {
+            if (options.log || level != LogLevel.Info)
+            {
+                Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+            }
+        });
         var folder = DataFolder.Resolve(options.dataDir, context.Log);
         if (DataFolderLock.TryTake(folder, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
         {

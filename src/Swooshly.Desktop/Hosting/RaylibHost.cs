@@ -55,7 +55,7 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
-        Raylib.SetTraceLogLevel(options.log ? TraceLogLevel.Info : TraceLogLevel.Error);
+        NativeLogs.Route(options.log);
         var flags = ConfigFlags.ResizableWindow;
         if (context.Application.vSyncCount > 0)
         {

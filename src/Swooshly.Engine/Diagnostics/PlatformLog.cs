@@ -15,6 +15,12 @@ public sealed class PlatformLog
     /// <summary>When set, <see cref="Enabled"/> cannot be switched off (a developer's choice).</summary>
     public bool ForcedOn { get; set; }
 
+    /// <summary>
+    /// Lines of this level or above reach the sink even while the log is off (the desktop keeps
+    /// warnings and errors in view); none: switching off silences everything.
+    /// </summary>
+    public LogLevel? ShownWhileOff { get; set; }
+
     public void SetSink(Action<LogLevel, string>? newSink) => sink = newSink;
 
     /// <summary>Every line goes to these observers even while the log is off (tests read them).</summary>
@@ -23,7 +29,7 @@ public sealed class PlatformLog
     public void Write(LogLevel level, string message)
     {
         Observed?.Invoke(level, message);
-        if ((Enabled || ForcedOn) && sink is not null)
+        if ((Enabled || ForcedOn || level >= ShownWhileOff) && sink is not null)
         {
             sink(level, message);
         }

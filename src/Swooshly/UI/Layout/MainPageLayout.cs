@@ -41,7 +41,8 @@ public static class MainPageLayout
             caption.fontSize = UiTheme.TitleSize + 10;
         }
 
-        UiBuilder.ShadowedLabel("TapHint", c, "Tap to play", UiTheme.SmallSize, Color.white.WithAlpha(0.85f), UiBuilder.Bottom, new Vector2(0f, 370f), new Vector2(600f, 60f));
+        // Only the PLAY button starts a run; the taps come after.
+        UiBuilder.ShadowedLabel("PlayHint", c, "Press PLAY, then tap to kick", UiTheme.SmallSize, Color.white.WithAlpha(0.85f), UiBuilder.Bottom, new Vector2(0f, 370f), new Vector2(700f, 60f));
 
         var x = -330f;
         Animation Nav(string name, string label, Color color, Action onClick, out GameObject button)
