@@ -63,11 +63,7 @@ public static class DesktopApp
         }
 
         var context = new EngineContext(engineOptions);
-        using var store = Prepare(context, options);
-        if (store is null)
-        {
-            return 1;
-        }
+        RouteLog(context, options);
 
         // Ctrl+C in the terminal closes the game like its window's close button, at the end of a frame.
         Console.CancelKeyPress += (_, e) =>
@@ -75,8 +71,16 @@ public static class DesktopApp
             e.Cancel = true;
             context.Application.RequestQuit();
         };
+
+        // The window first: should it have to start the game again, nothing of the player's is open yet.
         using var host = new RaylibHost(options, context);
         if (!host.Open())
+        {
+            return 1;
+        }
+
+        using var store = Prepare(context, options);
+        if (store is null)
         {
             return 1;
         }
@@ -102,17 +106,7 @@ public static class DesktopApp
     /// </summary>
     internal static IDisposable? Prepare(EngineContext context, DesktopOptions options)
     {
-        context.Log.ForcedOn = options.log;
-
-        // Without --log only warnings and errors are shown, whether or not the game has switched its log off.
-        context.Log.ShownWhileOff = LogLevel.Warning;
-        context.Log.SetSink((level, message) =>
-        {
-            if (options.log || level != LogLevel.Info)
-            {
-                Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
-            }
-        });
+        RouteLog(context, options);
         var folder = DataFolder.Resolve(options.dataDir, context.Log);
         if (DataFolderLock.TryTake(folder, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
         {
@@ -124,6 +118,22 @@ public static class DesktopApp
         var store = new SqlitePreferenceStore(DataFolder.PreferencesPath(folder), context.Log);
         context.Preferences = store;
         return new FolderSession(store, folderLock);
+    }
+
+    /// <summary>The desktop's log: standard error, everything with --log, else warnings and errors only.</summary>
+    private static void RouteLog(EngineContext context, DesktopOptions options)
+    {
+        context.Log.ForcedOn = options.log;
+
+        // Without --log only warnings and errors are shown, whether or not the game has switched its log off.
+        context.Log.ShownWhileOff = LogLevel.Warning;
+        context.Log.SetSink((level, message) =>
+        {
+            if (options.log || level != LogLevel.Info)
+            {
+                Console.Error.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+            }
+        });
     }
 
     /// <summary>The store is closed (its waiting writes made) before the folder's lock is let go.</summary>

@@ -31,6 +31,14 @@ internal static partial class DisplayProbe
         try
         {
             var display = XOpenDisplay(name);
+            for (var attempt = 2; display == IntPtr.Zero && attempt <= Attempts; attempt++)
+            {
+                // A loaded X server now and then drops a connection as it accepts it; a missing one refuses at once each time.
+                Console.Error.WriteLine($"swooshly: the X display '{name}' dropped the connection; trying again ({attempt} of {Attempts})");
+                Thread.Sleep(50);
+                display = XOpenDisplay(name);
+            }
+
             if (display == IntPtr.Zero)
             {
                 problem = $"the X display '{name}' does not answer";
@@ -47,6 +55,8 @@ internal static partial class DisplayProbe
             return false;
         }
     }
+
+    private const int Attempts = 3;
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

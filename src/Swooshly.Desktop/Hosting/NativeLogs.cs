@@ -27,7 +27,13 @@ internal static unsafe partial class NativeLogs
     /// <summary>Raylib's warning that the sound card would not open; the game's own line says it runs silent.</summary>
     private const string NoPlaybackDevice = "AUDIO: Failed to initialize playback device";
 
+    /// <summary>How Raylib says GLFW (or its window) would not start; it carries on regardless.</summary>
+    private const string PlatformFailed = "GLFW: Failed to initialize";
+
     private static bool quiet;
+
+    /// <summary>Called, while the window opens, when GLFW fails to start; it must not return.</summary>
+    public static Action<string>? OnPlatformFailed { get; set; }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnRaylibLine(int level, sbyte* text, sbyte* args)
@@ -36,6 +42,13 @@ internal static unsafe partial class NativeLogs
         if (quiet && message.StartsWith(NoPlaybackDevice, StringComparison.Ordinal))
         {
             return;
+        }
+
+        if (message.StartsWith(PlatformFailed, StringComparison.Ordinal) && OnPlatformFailed is { } failed)
+        {
+            // Raylib would now go on to use GL functions it never loaded; the handler does not return.
+            Console.Error.WriteLine($"WARNING: {message}");
+            failed(message);
         }
 
         var name = (TraceLogLevel)level switch

@@ -65,7 +65,9 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetConfigFlags(flags);
         using (probe)
         {
+            NativeLogs.OnPlatformFailed = WindowRetry.Restart;
             Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
+            NativeLogs.OnPlatformFailed = null;
         }
 
         if (!Raylib.IsWindowReady())

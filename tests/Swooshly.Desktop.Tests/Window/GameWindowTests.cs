@@ -140,8 +140,11 @@ public sealed class GameWindowTests
         Assert.True(result.exitCode == 0, result.errors);
         Assert.DoesNotContain("No audio device", result.errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", result.errors, StringComparison.Ordinal);
-        Assert.Contains("AUDIO: Device initialized successfully", result.output, StringComparison.Ordinal);
-        Assert.Contains("Music data loaded successfully", result.output, StringComparison.Ordinal);
+        Assert.Contains("AUDIO: Device initialized successfully", result.errors, StringComparison.Ordinal);
+        Assert.Contains("Music data loaded successfully", result.errors, StringComparison.Ordinal);
+
+        // With --log, Raylib's lines join the game's on standard error.
+        Assert.Equal(string.Empty, result.output);
     }
 
     [Theory]
