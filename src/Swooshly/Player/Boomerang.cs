@@ -25,6 +25,8 @@ public class Boomerang : TapRulePlayer
     /// <summary>The spin in force: 0 or <see cref="rotateSpeed"/>.</summary>
     public float currentRotSpeed;
 
+    public override bool spins => isSpinning;
+
     protected override void Update()
     {
         if (TapBegan)

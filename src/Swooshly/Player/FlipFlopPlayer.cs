@@ -23,6 +23,8 @@ public class FlipFlopPlayer : TapRulePlayer
 
     public float gravityMaxSpeed = 20f;
 
+    public override bool spins => true;
+
     protected override void Update()
     {
         if (!PlayerManager.isPlayerDead && OneTouch.Began)

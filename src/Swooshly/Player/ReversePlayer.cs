@@ -21,6 +21,8 @@ public class ReversePlayer : TapRulePlayer
     /// <summary>Gravity pulls this ball up.</summary>
     public const float ReverseGravityScale = -1f;
 
+    public override bool spins => true;
+
     /// <summary>
     /// Taps are read once per frame: the frame runs zero to five physics steps, so reading them
     /// per step would miss some taps and take others twice.
