@@ -92,6 +92,27 @@ public abstract class BasePlayer : Behaviour
     {
     }
 
+    /// <summary>
+    /// The default wait: still, weightless, upright, shown, the picture whole and popping back.
+    /// Returns whether taps are to be ignored: not behind the main page, where a start of the
+    /// main run lets the ball jump at once.
+    /// </summary>
+    protected bool HoldStill()
+    {
+        rb.velocity = System.Numerics.Vector2.Zero;
+        rb.angularVelocity = 0f;
+        rb.gravityScale = 0f;
+        transform.rotation = 0f;
+        gameObject.SetActive(true);
+        if (visual is not null)
+        {
+            visual.ActivateVisualPlayer();
+            visual.PlayRespawnAnimation();
+        }
+
+        return !PlayerManager.MainPageIsCurrent();
+    }
+
     /// <summary>Dresses the ball: the picture becomes its child, centred on it.</summary>
     public void AttachVisual(BaseVisualPlayer _visual)
     {

@@ -6,7 +6,7 @@ namespace Swooshly.Player;
 /// The boomerang ball: every tap kicks it straight up from a standstill, always to the same
 /// height, and switches its spin on or off; a spinning ball leaves walls and rims at a slant.
 /// </summary>
-public class Boomerang : TapRulePlayer
+public class Boomerang : RunPlayer
 {
     /// <summary>The speed cap, units per second.</summary>
     public const float MaxSpeed = 20f;
@@ -56,14 +56,10 @@ public class Boomerang : TapRulePlayer
 
     public override void ActivatePlayer()
     {
-        rb.gravityScale = ingameGravityScale;
-        PlayerManager.isPlayerDead = false;
-        inIdleState = false;
         isSpinning = true;
         currentRotSpeed = rotateSpeed;
         transform.rotation = 0f;
-        gameObject.SetActive(true);
-        visual?.ActivateVisualPlayer();
+        Play(ingameGravityScale);
     }
 
     public override void DeactivatePlayer()

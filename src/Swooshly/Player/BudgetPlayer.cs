@@ -49,6 +49,18 @@ public abstract class BudgetPlayer : KickPlayer
 
     public override bool tapMayJump => canJump;
 
+    /// <summary>A tap may kick: refused, and said so on the bus, once the budget is spent; ignored while waiting.</summary>
+    protected bool TapMayKick()
+    {
+        if (!canJump)
+        {
+            EventManager.Instance.SendOnNoMoreTaps();
+            return false;
+        }
+
+        return !inIdleState;
+    }
+
     /// <summary>Starts the grace counter unless it is already running.</summary>
     public void StartDieCounter()
     {

@@ -6,7 +6,7 @@ namespace Swooshly.Player;
 /// The double-pair ball: every tap kicks it straight up from a standstill while the two halves
 /// of its picture turn, each at its own speed.
 /// </summary>
-public class DoublePairs : TapRulePlayer
+public class DoublePairs : RunPlayer
 {
     /// <summary>Upward impulse per tap.</summary>
     public float pushForce;
@@ -48,11 +48,7 @@ public class DoublePairs : TapRulePlayer
 
     public override void ActivatePlayer()
     {
-        rb.gravityScale = ingameGravityScale;
-        PlayerManager.isPlayerDead = false;
-        inIdleState = false;
-        gameObject.SetActive(true);
-        visual?.ActivateVisualPlayer();
+        Play(ingameGravityScale);
         pairVisual = visual as DoublePairVisual;
     }
 

@@ -6,7 +6,7 @@ namespace Swooshly.Player;
 /// The Egyptian ball: it sinks at a constant speed, tilted; each tap sends the tilt the other
 /// way, and the tilt rests at whichever limit it reaches until the next tap.
 /// </summary>
-public class Egyptian : TapRulePlayer
+public class Egyptian : RunPlayer
 {
     /// <summary>Name of the child that holds the ball's picture upright while the body tilts.</summary>
     public const string UprightName = "Upright";
@@ -89,14 +89,10 @@ public class Egyptian : TapRulePlayer
 
     public override void ActivatePlayer()
     {
-        gameObject.SetActive(true);
-        rb.gravityScale = 0f;
         stopRot = true;
         transform.rotation = 0f;
         rb.velocity = new Vector2(0f, -fallSpeed);
-        PlayerManager.isPlayerDead = false;
-        inIdleState = false;
-        visual?.ActivateVisualPlayer();
+        Play(0f);
         KeepPictureUpright();
     }
 

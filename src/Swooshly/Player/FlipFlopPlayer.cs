@@ -8,7 +8,7 @@ namespace Swooshly.Player;
 /// The flip-flop ball: it spins all the time, and every tap kicks it straight up and reverses
 /// the spin.
 /// </summary>
-public class FlipFlopPlayer : TapRulePlayer
+public class FlipFlopPlayer : RunPlayer
 {
     /// <summary>Upward impulse when play resumes after waiting.</summary>
     public float continuePushForce;
@@ -87,11 +87,7 @@ public class FlipFlopPlayer : TapRulePlayer
     /// </summary>
     public override void ActivatePlayer()
     {
-        rb.gravityScale = ingameGravityScale;
-        inIdleState = false;
-        PlayerManager.isPlayerDead = false;
-        gameObject.SetActive(true);
-        visual?.ActivateVisualPlayer();
+        Play(ingameGravityScale);
     }
 
     public override void DeactivatePlayer() => gameObject.SetActive(false);

@@ -11,7 +11,7 @@ namespace Swooshly.Player;
 /// states are those of the default ball: parked, playing, waiting (still, weightless, taps do
 /// not move it), dead or finished.
 /// </summary>
-public abstract class KickPlayer : BasePlayer
+public abstract class KickPlayer : RunPlayer
 {
     /// <summary>Vertical part of the tap impulse.</summary>
     public float pushForce;
@@ -33,11 +33,6 @@ public abstract class KickPlayer : BasePlayer
 
     /// <summary>Side of the last kick: +1 right, -1 left.</summary>
     public int modifier = 1;
-
-    /// <summary>The ball waits: taps do not move it.</summary>
-    public bool inIdleState;
-
-    public override bool isWaiting => inIdleState;
 
     /// <summary>The ball's position at the end of the previous frame.</summary>
     public Vector2 lastPosition;
@@ -127,23 +122,6 @@ public abstract class KickPlayer : BasePlayer
         inIdleState = false;
     }
 
-    public override void EnterIdleState()
-    {
-        rb.velocity = Vector2.Zero;
-        rb.angularVelocity = 0f;
-        rb.gravityScale = 0f;
-        transform.rotation = 0f;
-
-        // Behind the main page the ball waits but a start of the main run lets it jump at once.
-        inIdleState = !PlayerManager.MainPageIsCurrent();
-        gameObject.SetActive(true);
-        if (visual is not null)
-        {
-            visual.ActivateVisualPlayer();
-            visual.PlayRespawnAnimation();
-        }
-    }
-
     public override void ExitIdleState()
     {
         rb.gravityScale = ingameGravityScale;
@@ -151,21 +129,7 @@ public abstract class KickPlayer : BasePlayer
         OnTap();
     }
 
-    public override void RegisterToEvents()
-    {
-        var bus = EventManager.Instance;
-        bus.onPlayerDeath.Add(this, OnPlayerDeath);
-        bus.onFinishLevel.Add(this, OnFinishLevel);
-    }
-
-    public override void UnregisterToEvents()
-    {
-        var bus = EventManager.Instance;
-        bus.onPlayerDeath.Remove(this, OnPlayerDeath);
-        bus.onFinishLevel.Remove(this, OnFinishLevel);
-    }
-
-    public virtual void OnPlayerDeath()
+    public override void OnPlayerDeath()
     {
         rb.velocity = Vector2.Zero;
         rb.gravityScale = 0f;
@@ -174,7 +138,7 @@ public abstract class KickPlayer : BasePlayer
         visual?.PlayDeathAnimation();
     }
 
-    public virtual void OnFinishLevel()
+    public override void OnFinishLevel()
     {
         rb.velocity = Vector2.Zero;
         rb.gravityScale = 0f;
@@ -183,12 +147,7 @@ public abstract class KickPlayer : BasePlayer
 
     private void ClampMotion()
     {
-        var v = rb.velocity;
-        var speed = v.Length();
-        if (speed > gravityMaxSpeed)
-        {
-            rb.velocity = v * (gravityMaxSpeed / speed);
-        }
+        ClampSpeed(gravityMaxSpeed);
 
         var spin = rb.angularVelocity;
         if (spin > angularMaxSpeed || spin < -angularMaxSpeed)

@@ -40,13 +40,7 @@ public class LimitPlayer : BudgetPlayer
             return;
         }
 
-        if (!canJump)
-        {
-            EventManager.Instance.SendOnNoMoreTaps();
-            return;
-        }
-
-        if (inIdleState)
+        if (!TapMayKick())
         {
             return;
         }

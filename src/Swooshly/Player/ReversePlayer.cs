@@ -7,7 +7,7 @@ namespace Swooshly.Player;
 /// The reverse ball: it falls upward, and every tap stops it and pushes it down while its
 /// picture spins. It keeps a dead flag of its own for its taps, in step with the class-wide one.
 /// </summary>
-public class ReversePlayer : TapRulePlayer
+public class ReversePlayer : RunPlayer
 {
     /// <summary>Downward impulse per tap.</summary>
     public float pushForce;

@@ -6,7 +6,7 @@ namespace Swooshly.Player;
 /// The spin-around ball: it rises at a constant speed and turns clockwise while the screen is
 /// held, anticlockwise otherwise; its shape decides what it slips past.
 /// </summary>
-public class SpinAround : TapRulePlayer
+public class SpinAround : RunPlayer
 {
     /// <summary>Constant upward speed.</summary>
     public float moveSpeed;

@@ -62,18 +62,10 @@ public class TimePlayer : BudgetPlayer
             return;
         }
 
-        if (!canJump)
+        if (TapMayKick())
         {
-            EventManager.Instance.SendOnNoMoreTaps();
-            return;
+            Kick(new Vector2(degree * NextSide(), pushForce));
         }
-
-        if (inIdleState)
-        {
-            return;
-        }
-
-        Kick(new Vector2(degree * NextSide(), pushForce));
     }
 
     /// <summary>Every scored basket, clean or not, refills the clock and calls off the grace counter.</summary>

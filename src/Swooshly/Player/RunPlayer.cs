@@ -5,11 +5,11 @@ using Swooshly.Engine.Timing;
 namespace Swooshly.Player;
 
 /// <summary>
-/// What the balls with a tap rule of their own (not the default kick) share: they hear the run's
-/// death and finish while current, and they wait as the default ball waits (still, weightless,
-/// taps ignored until the release).
+/// What every ball controller of a run shares: it hears the run's death and finish while it is
+/// current, and it waits as the default ball waits (still, weightless, taps ignored until the
+/// release), with a few helpers for the physics step.
 /// </summary>
-public abstract class TapRulePlayer : BasePlayer
+public abstract class RunPlayer : BasePlayer
 {
     /// <summary>The ball waits: taps do not move it.</summary>
     public bool inIdleState;
@@ -38,19 +38,16 @@ public abstract class TapRulePlayer : BasePlayer
     public abstract void OnFinishLevel();
 
     /// <summary>The default wait: still, weightless, upright; behind the main page the next run may start at once.</summary>
-    public override void EnterIdleState()
+    public override void EnterIdleState() => inIdleState = HoldStill();
+
+    /// <summary>Into play: the given gravity, alive, not waiting, shown with its picture.</summary>
+    protected void Play(float gravityScale)
     {
-        rb.velocity = Vector2.Zero;
-        rb.angularVelocity = 0f;
-        rb.gravityScale = 0f;
-        transform.rotation = 0f;
-        inIdleState = !PlayerManager.MainPageIsCurrent();
+        rb.gravityScale = gravityScale;
+        PlayerManager.isPlayerDead = false;
+        inIdleState = false;
         gameObject.SetActive(true);
-        if (visual is not null)
-        {
-            visual.ActivateVisualPlayer();
-            visual.PlayRespawnAnimation();
-        }
+        visual?.ActivateVisualPlayer();
     }
 
     /// <summary>Still and weightless (a death or the finish).</summary>
