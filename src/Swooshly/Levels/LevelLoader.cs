@@ -17,8 +17,9 @@ namespace Swooshly.Levels;
 /// <remarks>
 /// Level files are the text resources "Levels/" + name: one JSON object with "Name", "Endless"
 /// and "Layers" (an array of template numbers from 1, or for an endless level an object whose
-/// members, in file order, are the opening slots and, last, the endless pool). Failures are
-/// logged and give a safe course; nothing is thrown.
+/// members, in file order, are the opening slots and, last, the endless pool), read and checked
+/// by <see cref="LevelFileFormat"/>, which states the format's bounds. Failures are logged and
+/// give a safe course; nothing is thrown.
 /// </remarks>
 public class LevelLoader : Behaviour
 {

@@ -59,7 +59,7 @@ public sealed class BusyAndDamagedRowsTests : IDisposable
         }
 
         Assert.Equal(0, store.PendingWrites);
-        Assert.Equal(99L, RawScalar(DbPath, "SELECT int_value FROM prefs WHERE key = 'TotalCoins'"));
+        Assert.Equal(99L, RawSqlite.Scalar(DbPath, "SELECT int_value FROM prefs WHERE key = 'TotalCoins'"));
 
         // Locked again, and the game closes while it is: closing waits for the lock a little.
         using var second = Hold(DbPath, "BEGIN IMMEDIATE");
@@ -107,9 +107,8 @@ public sealed class BusyAndDamagedRowsTests : IDisposable
         MakeHandMadeTable();
 
         // Another program holds the file for itself: the store can only read it (see the read-only case).
-        using var holder = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        holder.Open();
-        Execute(holder, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;");
+        using var holder = RawSqlite.Open(DbPath);
+        RawSqlite.Execute(holder, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;");
 
         using var store = OpenStore();
         Assert.False(store.IsPersistent);
@@ -121,9 +120,8 @@ public sealed class BusyAndDamagedRowsTests : IDisposable
     /// <summary>A prefs table without the store's STRICT and CHECK, holding rows the store never writes.</summary>
     private void MakeHandMadeTable()
     {
-        using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        connection.Open();
-        Execute(connection,
+        using var connection = RawSqlite.Open(DbPath);
+        RawSqlite.Execute(connection,
             "CREATE TABLE prefs (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT);" +
             "INSERT INTO prefs VALUES ('coins', 120, NULL), ('skin', NULL, 'Ch3'), (NULL, NULL, NULL), ('nulls', NULL, NULL)," +
             " ('real', 2.5, NULL), ('bytes', NULL, x'00ff'), ('both', 1, 'one');");
@@ -131,31 +129,14 @@ public sealed class BusyAndDamagedRowsTests : IDisposable
 
     private static SqliteConnection Hold(string path, string sql)
     {
-        var holder = new SqliteConnection($"Data Source={path};Pooling=False");
-        holder.Open();
-        Execute(holder, sql);
+        var holder = RawSqlite.Open(path);
+        RawSqlite.Execute(holder, sql);
         return holder;
     }
 
     private static void Release(SqliteConnection holder)
     {
-        Execute(holder, "COMMIT");
+        RawSqlite.Execute(holder, "COMMIT");
         holder.Close();
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? RawScalar(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

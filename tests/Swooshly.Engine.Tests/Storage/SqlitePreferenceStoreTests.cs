@@ -46,7 +46,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(longText, reopened.GetString("long"));
         Assert.Equal("[{\"name\":\"TimeMode\",\"stars\":3}]", reopened.GetString("json"));
         Assert.Empty(log.Lines);
-        Assert.Equal("wal", RawScalar(DbPath, "PRAGMA journal_mode"));
+        Assert.Equal("wal", RawSqlite.Scalar(DbPath, "PRAGMA journal_mode"));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(text, reopened.GetString(text));
         Assert.Equal(9, reopened.GetInt(text + "#n"));
         Assert.Equal("kept", reopened.GetString("other"));
-        Assert.Equal(3L, RawScalar(DbPath, "SELECT count(*) FROM prefs"));
+        Assert.Equal(3L, RawSqlite.Scalar(DbPath, "SELECT count(*) FROM prefs"));
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             }
 
             SqliteConnection.ClearAllPools();
-            RawScalar(source, "PRAGMA wal_checkpoint(TRUNCATE)");
+            RawSqlite.Scalar(source, "PRAGMA wal_checkpoint(TRUNCATE)");
             live.SetString("latest", "only in the WAL");
             File.Copy(source, DbPath);
             File.Copy(source + "-wal", DbPath + "-wal");
@@ -213,15 +213,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         // Another hand wrecks the table's pages on disk, then commits elsewhere so the store's
         // cached pages count as stale and are read again.
         SqliteConnection.ClearAllPools();
-        RawExecute(DbPath, "CREATE TABLE bump (x INTEGER); PRAGMA wal_checkpoint(TRUNCATE);");
-        var root = Convert.ToInt32(RawScalar(DbPath, "SELECT rootpage FROM sqlite_schema WHERE name = 'prefs'"), System.Globalization.CultureInfo.InvariantCulture);
+        RawSqlite.Execute(DbPath, "CREATE TABLE bump (x INTEGER); PRAGMA wal_checkpoint(TRUNCATE);");
+        var root = Convert.ToInt32(RawSqlite.Scalar(DbPath, "SELECT rootpage FROM sqlite_schema WHERE name = 'prefs'"), System.Globalization.CultureInfo.InvariantCulture);
         using (var stream = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
         {
             stream.Position = (root - 1) * 4096L;
             stream.Write(MakeGarbage(4096));
         }
 
-        RawExecute(DbPath, "INSERT INTO bump VALUES (1)");
+        RawSqlite.Execute(DbPath, "INSERT INTO bump VALUES (1)");
         SqliteConnection.ClearAllPools();
 
         store.SetInt("after", 5);
@@ -342,10 +342,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 File.WriteAllBytes(DbPath, bytes[..(bytes.Length / 2)]);
                 break;
             case "foreign schema":
-                RawExecute(DbPath, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('x', 1);");
+                RawSqlite.Execute(DbPath, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('x', 1);");
                 break;
             case "wrong columns":
-                RawExecute(DbPath, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value BLOB);");
+                RawSqlite.Execute(DbPath, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value BLOB);");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage));
@@ -359,23 +359,5 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var bytes = new byte[length];
         new Random(1234).NextBytes(bytes);
         return bytes;
-    }
-
-    private static void RawExecute(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? RawScalar(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

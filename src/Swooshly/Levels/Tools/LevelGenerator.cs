@@ -184,7 +184,7 @@ public class LevelGenerator : Behaviour
         var path = GetLevelPath(level);
         if (path is null)
         {
-            Log.Error("The level name " + level + " is refused: it would leave the Levels folder");
+            Log.Error("The level name " + LogText.Cut(level) + " is refused: it would leave the Levels folder");
             return false;
         }
 
@@ -199,7 +199,7 @@ public class LevelGenerator : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The level " + level + " couldn't be saved: " + e.Message);
+            Log.Error("The level " + LogText.Cut(level) + " couldn't be saved: " + e.Message);
             TryDelete(temporary);
             return false;
         }
