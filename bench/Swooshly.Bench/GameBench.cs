@@ -225,14 +225,19 @@ internal static class GameBench
     private static double PeakMb(IEnumerable<string> lines) =>
         lines.Where(l => l.StartsWith("# peak_kb ", StringComparison.Ordinal)).Select(l => long.Parse(l[10..], CultureInfo.InvariantCulture) / 1024.0).DefaultIfEmpty(double.NaN).First();
 
-    private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb);
+    private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb, double cpuMs, int gc, int rasterised, int fontLoads)
+    {
+        /// <summary>Over the budget with the main thread's own work (and no rasterising, font load or collection) well within it: the frame waited on a busy machine.</summary>
+        public bool stall => ms > FrameBudgetMs && rasterised == 0 && fontLoads == 0 && gc == 0 && cpuMs < FrameBudgetMs / 2;
+    }
 
     private static void Report(string[] log)
     {
         var samples = log.Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).Select(f => new Sample(
             int.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture), double.Parse(f[2], CultureInfo.InvariantCulture),
             long.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
-            long.Parse(f[6], CultureInfo.InvariantCulture))).ToList();
+            long.Parse(f[6], CultureInfo.InvariantCulture), double.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture),
+            int.Parse(f[9], CultureInfo.InvariantCulture), int.Parse(f[10], CultureInfo.InvariantCulture))).ToList();
 
         // A steady frame shows the page of the frames on either side and makes or destroys no object.
         bool Steady(int i) => i > 0 && i < samples.Count - 1
@@ -254,8 +259,12 @@ internal static class GameBench
         }
 
         var late = samples.Skip(Math.Max(0, firstMain)).Where(s => s.ms > FrameBudgetMs).ToList();
-        Console.WriteLine($"  after the first main-page frame: {late.Count} frames over {FrameBudgetMs:0.0} ms"
-            + (late.Count == 0 ? string.Empty : ": " + string.Join(", ", late.Take(20).Select(s => string.Create(CultureInfo.InvariantCulture, $"#{s.frame} at {s.time:0.00} s on {PageName(s.page)} {s.ms:0.0} ms")))));
+        Console.WriteLine($"  after the first main-page frame: {late.Count} frames over {FrameBudgetMs:0.0} ms, {late.Count(s => !s.stall)} of them with work of their own (rasterising, a font load, a collection or over {FrameBudgetMs / 2:0.0} ms of main-thread processor time), {late.Count(s => s.stall)} waiting on the machine");
+        foreach (var s in late.Take(40))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    #{s.frame} at {s.time:0.00} s on {PageName(s.page)}: {s.ms:0.0} ms, main thread {s.cpuMs:0.0} ms, {s.rasterised} rasterised, {s.fontLoads} font loads, {s.gc} collections{(s.stall ? " (machine)" : string.Empty)}"));
+        }
         var allocating = samples.Skip(Math.Max(0, firstMain)).Select((s, i) => (s, i: i + Math.Max(0, firstMain))).Where(p => Steady(p.i) && p.s.bytes > 0).ToList();
         if (allocating.Count > 0)
         {

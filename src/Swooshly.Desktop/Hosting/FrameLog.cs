@@ -1,17 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Swooshly.Desktop.Hosting;
 
 /// <summary>
-/// What each frame of a window run cost (--frame-log FILE): wall time of the whole frame, bytes
-/// allocated on the main thread during it, the page shown and the objects alive after it, and
-/// every half second the resident memory. Samples go into arrays made up front, and what is
+/// What each frame of a window run cost (--frame-log FILE): wall time of the whole frame and the
+/// main thread's processor time in it (a frame far longer than its processor time waited: the
+/// machine was busy elsewhere, or the GL drew), bytes allocated on the main thread, collections,
+/// pictures rasterised and fonts loaded during it, the page shown and the objects alive after
+/// it, and every half second the resident memory. Samples go into arrays made up front, and what is
 /// read between frames (the page, the object count, the memory) is outside the timed part, so
 /// the log changes neither the time nor the allocation it records. Written as CSV at the end.
 /// </summary>
-internal sealed class FrameLog
+internal sealed partial class FrameLog
 {
     private const int MemoryEvery = 30;
     private readonly string path;
@@ -23,9 +26,17 @@ internal sealed class FrameLog
     private int[] pages = new int[4096];
     private int[] alive = new int[4096];
     private long[] residentKb = new long[4096];
+    private double[] cpuMillis = new double[4096];
+    private int[] collections = new int[4096];
+    private int[] rasterised = new int[4096];
+    private int[] fontLoads = new int[4096];
     private int count;
     private long startTicks;
     private long startBytes;
+    private double startCpu;
+    private int startCollections;
+    private int startRasterised;
+    private int startFonts;
 
     /// <param name="page">The page shown (the game's page index; -1 for none).</param>
     /// <param name="objects">Scene objects alive.</param>
@@ -36,16 +47,21 @@ internal sealed class FrameLog
         this.objects = objects;
     }
 
-    public void Begin()
+    public void Begin(int rasterisedSoFar, int fontLoadsSoFar)
     {
+        startRasterised = rasterisedSoFar;
+        startFonts = fontLoadsSoFar;
+        startCollections = GC.CollectionCount(0);
+        startCpu = ThreadCpuMillis();
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void End(double time)
+    public void End(double time, int rasterisedSoFar, int fontLoadsSoFar)
     {
         var ticks = Stopwatch.GetTimestamp() - startTicks;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        var cpu = ThreadCpuMillis() - startCpu;
         if (count == millis.Length)
         {
             Grow();
@@ -57,6 +73,10 @@ internal sealed class FrameLog
         pages[count] = page();
         alive[count] = objects();
         residentKb[count] = count % MemoryEvery == 0 ? Environment.WorkingSet / 1024 : -1;
+        cpuMillis[count] = cpu;
+        collections[count] = GC.CollectionCount(0) - startCollections;
+        rasterised[count] = rasterisedSoFar - startRasterised;
+        fontLoads[count] = fontLoadsSoFar - startFonts;
         count++;
     }
 
@@ -64,10 +84,10 @@ internal sealed class FrameLog
     public void Write()
     {
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb\n");
+        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads\n");
         for (var i = 0; i < count; i++)
         {
-            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]}\n");
+            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]}\n");
         }
 
         using var self = Process.GetCurrentProcess();
@@ -91,5 +111,32 @@ internal sealed class FrameLog
         Array.Resize(ref pages, n);
         Array.Resize(ref alive, n);
         Array.Resize(ref residentKb, n);
+        Array.Resize(ref cpuMillis, n);
+        Array.Resize(ref collections, n);
+        Array.Resize(ref rasterised, n);
+        Array.Resize(ref fontLoads, n);
     }
+
+    // The calling thread's processor time (Linux; elsewhere 0).
+    private static double ThreadCpuMillis()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+
+        return clock_gettime(ThreadCpuClock, out var t) == 0 ? (t.seconds * 1000.0) + (t.nanoseconds / 1e6) : 0;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
 }

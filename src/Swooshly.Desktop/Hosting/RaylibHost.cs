@@ -124,9 +124,9 @@ public sealed class RaylibHost : IDisposable
             var real = now - last;
             last = now;
             var scripted = script?.Advance(context.Clock.unscaledTime);
-            frameLog?.Begin();
+            frameLog?.Begin(renderer!.rasterised, renderer.fontLoads);
             var more = Frame(script is null ? real : ScriptedFrameSeconds, scripted, ref exitCode);
-            frameLog?.End(context.Clock.unscaledTime);
+            frameLog?.End(context.Clock.unscaledTime, renderer!.rasterised, renderer.fontLoads);
             if (!more)
             {
                 break;

@@ -3,17 +3,26 @@ using Raylib_cs;
 namespace Swooshly.Desktop.Rendering;
 
 /// <summary>
-/// The system TrueType font loaded at the sizes text is drawn at, with the characters it needs.
-/// A size is loaded once with printable ASCII and Latin-1; a text with a new character reloads
-/// that size with it added. Without a usable font file, Raylib's built-in font stands in.
+/// The system TrueType font, loaded at a short ladder of pixel sizes and scaled to the size a
+/// text is drawn at. A size not loaded is drawn from a loaded one when one is near enough (at
+/// most half as large again, or up to three times smaller), so a text whose size animates does
+/// not load a font per step; the pages warm the sizes they show at rest before they appear. A size is loaded once with printable ASCII and
+/// Latin-1; a text with a new character reloads that size with it added. Past a few sizes the
+/// least recently used one is let go. Without a usable font file, Raylib's built-in font stands in.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MaxSizes = 32;
+    private const int MaxSizes = 12;
+
+    // Steps of about a quarter: a size drawn from the next one up is shrunk by at most that much.
+    private static readonly int[] Ladder = [12, 15, 18, 22, 27, 33, 40, 48, 58, 70, 84, 100, 120, 144];
+
     private readonly string? path;
     private readonly Dictionary<int, Entry> fonts = [];
     private readonly List<int> scratch = [];
+    private readonly List<Font> retired = [];
     private bool fallback;
+    private long frame;
 
     public FontCache(string? fontPath)
     {
@@ -23,13 +32,46 @@ internal sealed class FontCache : IDisposable
 
     public bool usingFallback => fallback;
 
-    /// <summary>The pixel size a request is loaded at: exact when small, in steps above, so animated sizes do not load a font per frame.</summary>
+    /// <summary>Loads of a font so far (the benchmarks report it).</summary>
+    public int loads { get; private set; }
+
+    /// <summary>The pixel size a request is loaded at: the first ladder step at or above it (the top step for anything larger).</summary>
     public static int LoadSize(float pixels)
     {
-        var size = Math.Max(6, (int)MathF.Round(pixels));
-        return size <= 40 ? size : size <= 96 ? (size + 3) / 4 * 4 : (size + 15) / 16 * 16;
+        foreach (var size in Ladder)
+        {
+            if (size >= pixels - 0.01f)
+            {
+                return size;
+            }
+        }
+
+        return Ladder[^1];
     }
 
+    /// <summary>Marks the start of a frame: sizes used in it are not let go during it, and the fonts replaced in the last one are unloaded.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        foreach (var font in retired)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        retired.Clear();
+    }
+
+    // A font replaced or let go during a frame may still be drawn with in it (lines waiting for
+    // the text page hold it): it is unloaded when the next frame begins.
+    private void Retire(Font font)
+    {
+        if (Raylib.IsFontValid(font))
+        {
+            retired.Add(font);
+        }
+    }
+
+    /// <summary>The font to draw <paramref name="text"/> at <paramref name="pixels"/> with (loaded at <see cref="LoadSize"/>).</summary>
     public Font Get(float pixels, string text)
     {
         if (fallback)
@@ -38,39 +80,127 @@ internal sealed class FontCache : IDisposable
         }
 
         var size = LoadSize(pixels);
-        if (!fonts.TryGetValue(size, out var entry))
+        if (!fonts.TryGetValue(size, out var entry) && Nearest(pixels) is { } near)
         {
-            if (fonts.Count >= MaxSizes)
-            {
-                // Many sizes means a text animating its size: drop them all rather than track use.
-                Clear();
-            }
+            entry = fonts[near];
+        }
 
-            entry = new Entry();
-            for (var c = 32; c < 127; c++)
-            {
-                entry.codepoints.Add(c);
-            }
-
-            for (var c = 160; c < 256; c++)
-            {
-                entry.codepoints.Add(c);
-            }
-
-            AddRunes(entry, text);
-            Load(size, entry);
-            fonts[size] = entry;
+        if (entry is null)
+        {
+            entry = Add(size, text);
         }
         else if (AddRunes(entry, text))
         {
-            Raylib.UnloadFont(entry.font);
-            Load(size, entry);
+            Retire(entry.font);
+            Load(entry.size, entry);
         }
 
+        entry.lastUsed = frame;
         return fallback ? Raylib.GetFontDefault() : entry.font;
     }
 
-    public void Dispose() => Clear();
+    /// <summary>Loads the size <paramref name="pixels"/> is drawn at exactly, with the characters of <paramref name="text"/>; true when it loaded.</summary>
+    public bool Warm(float pixels, string text)
+    {
+        if (fallback || pixels < 1f)
+        {
+            return false;
+        }
+
+        var size = LoadSize(pixels);
+        if (fonts.TryGetValue(size, out var entry))
+        {
+            if (!AddRunes(entry, text))
+            {
+                return false;
+            }
+
+            Retire(entry.font);
+            Load(size, entry);
+            return true;
+        }
+
+        Add(size, text).lastUsed = frame;
+        return !fallback;
+    }
+
+    private Entry Add(int size, string text)
+    {
+        if (fonts.Count >= MaxSizes)
+        {
+            LetGoOldest();
+        }
+
+        var entry = new Entry { size = size };
+        for (var c = 32; c < 127; c++)
+        {
+            entry.codepoints.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            entry.codepoints.Add(c);
+        }
+
+        AddRunes(entry, text);
+        Load(size, entry);
+        fonts[size] = entry;
+        return entry;
+    }
+
+    /// <summary>The pixel size the pictures of a text drawn with <paramref name="font"/> at <paramref name="pixels"/> are made at.</summary>
+    public int ImageSize(Font font, float pixels) => fallback ? LoadSize(pixels) : font.BaseSize;
+
+    // Of the loaded sizes, the smallest at least as large as asked within the shrink limit, else the largest within the stretch limit.
+    private int? Nearest(float pixels)
+    {
+        int? larger = null;
+        int? smaller = null;
+        foreach (var size in fonts.Keys)
+        {
+            if (size >= pixels && size <= pixels * 3f && (larger is null || size < larger))
+            {
+                larger = size;
+            }
+            else if (size < pixels && size * 1.5f >= pixels && (smaller is null || size > smaller))
+            {
+                smaller = size;
+            }
+        }
+
+        return larger ?? smaller;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in fonts.Values)
+        {
+            Retire(entry.font);
+        }
+
+        fonts.Clear();
+        BeginFrame();
+    }
+
+    private void LetGoOldest()
+    {
+        var oldest = -1;
+        var when = long.MaxValue;
+        foreach (var (size, entry) in fonts)
+        {
+            if (entry.lastUsed < when && entry.lastUsed < frame)
+            {
+                oldest = size;
+                when = entry.lastUsed;
+            }
+        }
+
+        if (oldest >= 0)
+        {
+            Retire(fonts[oldest].font);
+            fonts.Remove(oldest);
+        }
+    }
 
     private static bool AddRunes(Entry entry, string text)
     {
@@ -91,6 +221,7 @@ internal sealed class FontCache : IDisposable
         scratch.Clear();
         scratch.AddRange(entry.codepoints);
         var codepoints = scratch.ToArray();
+        loads++;
         var font = Raylib.LoadFontEx(path!, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
@@ -103,22 +234,11 @@ internal sealed class FontCache : IDisposable
         entry.font = font;
     }
 
-    private void Clear()
-    {
-        foreach (var entry in fonts.Values)
-        {
-            if (Raylib.IsFontValid(entry.font))
-            {
-                Raylib.UnloadFont(entry.font);
-            }
-        }
-
-        fonts.Clear();
-    }
-
     private sealed class Entry
     {
         public readonly HashSet<int> codepoints = [];
         public Font font;
+        public long lastUsed;
+        public int size;
     }
 }

@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SpriteTextures textures;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
+    private readonly ArtWarmer warmer;
 
     /// <param name="fontPath">The TrueType font; null for Raylib's built-in one.</param>
     /// <param name="resourcesRoot">Where pictures named by resource path live (beside the executable when null).</param>
@@ -26,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
         textures = new SpriteTextures(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         world = new WorldRenderer(textures);
         ui = new UiRenderer(textures, fonts);
+        warmer = new ArtWarmer(textures, fonts);
     }
 
     public int worldCommands => world.drawn;
@@ -34,11 +36,15 @@ internal sealed class FrameRenderer : IDisposable
 
     public int rasterised => textures.rasterised;
 
+    public int fontLoads => fonts.loads;
+
     public bool blurReady => blur.ready;
 
     public void Draw(EngineContext context, PlayArea area)
     {
         textures.BeginFrame();
+        fonts.BeginFrame();
+        warmer.Update(context);
 
         // New lines of text go into their page first: that switches render targets, so before all else.
         ui.Prepare(context);

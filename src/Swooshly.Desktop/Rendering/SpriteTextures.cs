@@ -12,6 +12,10 @@ namespace Swooshly.Desktop.Rendering;
 /// are repeated one texel outward so bilinear filtering never picks up a neighbour. Larger
 /// pictures, bitmaps and tiled sprites get textures of their own. When the pages are full they
 /// are emptied and refilled with what is drawn from then on.
+/// A size with no picture of its own is drawn from a picture of the same recipe made at another
+/// size when one is near enough (at most half as large again, or up to three times smaller), so
+/// a sprite whose scale animates does not rasterise every step of its animation; the pages warm
+/// the sizes they show at rest before they appear (<see cref="Warm"/>).
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -22,7 +26,13 @@ internal sealed class SpriteTextures : IDisposable
     private const int OwnTexturesLimit = 256;
     private const int UnusedFrames = 600;
 
+    private const float MaxStretch = 1.5f;
+    private const float MaxShrink = 3f;
+
     private readonly Dictionary<(string Key, int W, int H, bool Tiled), Entry> entries = [];
+
+    // The sizes made of each recipe, for drawing a size it does not have from a near one.
+    private readonly Dictionary<(string Key, bool Tiled), List<Entry>> sizes = [];
     private readonly List<(string, int, int, bool)> stale = [];
     private readonly List<Page> pages = [];
     private readonly string resourcesRoot;
@@ -82,11 +92,19 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var key in stale)
         {
             Raylib.UnloadTexture(entries[key].region.texture);
-            entries.Remove(key);
+            Forget(key);
             ownTextures--;
         }
 
         stale.Clear();
+    }
+
+    private void Forget((string Key, int W, int H, bool Tiled) key)
+    {
+        if (entries.Remove(key, out var entry) && sizes.TryGetValue((key.Key, key.Tiled), out var list))
+        {
+            list.Remove(entry);
+        }
     }
 
     /// <summary>The picture of a sprite drawn about <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> pixels.</summary>
@@ -95,26 +113,11 @@ internal sealed class SpriteTextures : IDisposable
     {
         if (sprite.recipe is { } recipe)
         {
-            // Keep the picture's aspect: quantise the longer side, derive the other.
-            int w, h;
-            if (pixelWidth >= pixelHeight)
-            {
-                w = Quantize(pixelWidth);
-                h = Math.Clamp((int)MathF.Ceiling(w * pixelHeight / MathF.Max(pixelWidth, 1e-3f)), 1, MaxSide);
-            }
-            else
-            {
-                h = Quantize(pixelHeight);
-                w = Math.Clamp((int)MathF.Ceiling(h * pixelWidth / MathF.Max(pixelHeight, 1e-3f)), 1, MaxSide);
-            }
-
+            var (w, h) = PictureSize(pixelWidth, pixelHeight);
             var key = (recipe.key, w, h, tiled);
             if (!entries.TryGetValue(key, out var entry))
             {
-                var pixels = SpriteRasterizer.Rasterize(recipe, w, h);
-                rasterised++;
-                entry = Place(pixels, w, h, own: tiled || w > AtlasLimit || h > AtlasLimit, tiled);
-                entries[key] = entry;
+                entry = Nearest(recipe.key, tiled, w, h) ?? MakeForGrowth(recipe, w, h, tiled, pixelWidth, pixelHeight);
             }
 
             entry.lastUsed = frame;
@@ -135,6 +138,115 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         return White;
+    }
+
+    /// <summary>Makes the picture of a sprite at exactly the size asked for, unless made already; true when it rasterised.</summary>
+    public bool Warm(Sprite sprite, float pixelWidth, float pixelHeight)
+    {
+        if (sprite.recipe is not { } recipe || pixelWidth < 0.05f || pixelHeight < 0.05f)
+        {
+            return false;
+        }
+
+        var (w, h) = PictureSize(pixelWidth, pixelHeight);
+        if (entries.ContainsKey((recipe.key, w, h, false)))
+        {
+            return false;
+        }
+
+        Make(recipe, w, h, tiled: false);
+        return true;
+    }
+
+    private static (int W, int H) PictureSize(float pixelWidth, float pixelHeight)
+    {
+        // Keep the picture's aspect: quantise the longer side, derive the other.
+        if (pixelWidth >= pixelHeight)
+        {
+            var w = Quantize(pixelWidth);
+            return (w, Math.Clamp((int)MathF.Ceiling(w * pixelHeight / MathF.Max(pixelWidth, 1e-3f)), 1, MaxSide));
+        }
+
+        var h = Quantize(pixelHeight);
+        return (Math.Clamp((int)MathF.Ceiling(h * pixelWidth / MathF.Max(pixelHeight, 1e-3f)), 1, MaxSide), h);
+    }
+
+    // A sprite asked for larger than its picture of an earlier frame is growing: its picture gets
+    // room to grow into (twice the size), so the rest of the growth draws from it.
+    private Entry MakeForGrowth(SpriteRecipe recipe, int w, int h, bool tiled, float pixelWidth, float pixelHeight)
+    {
+        if (!tiled && sizes.TryGetValue((recipe.key, false), out var list) && MadeBefore(list, frame) && Math.Max(w, h) * 2 <= AtlasLimit)
+        {
+            var (gw, gh) = PictureSize(pixelWidth * 2f, pixelHeight * 2f);
+            return entries.TryGetValue((recipe.key, gw, gh, false), out var grown) ? grown : Make(recipe, gw, gh, tiled);
+        }
+
+        return Make(recipe, w, h, tiled);
+    }
+
+    private static bool MadeBefore(List<Entry> list, long frame)
+    {
+        foreach (var e in list)
+        {
+            if (e.made < frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Entry Make(SpriteRecipe recipe, int w, int h, bool tiled)
+    {
+        var pixels = SpriteRasterizer.Rasterize(recipe, w, h);
+        rasterised++;
+        var entry = Place(pixels, w, h, own: tiled || w > AtlasLimit || h > AtlasLimit, tiled);
+        entry.width = w;
+        entry.height = h;
+        entry.made = frame;
+        entries[(recipe.key, w, h, tiled)] = entry;
+        if (!sizes.TryGetValue((recipe.key, tiled), out var list))
+        {
+            list = new List<Entry>(2);
+            sizes[(recipe.key, tiled)] = list;
+        }
+
+        list.Add(entry);
+        return entry;
+    }
+
+    // Of the pictures with the same shape (aspect within a tenth), the smallest at least as large
+    // as asked within the shrink limit, else the largest within the stretch limit.
+    private Entry? Nearest(string key, bool tiled, int width, int height)
+    {
+        if (!sizes.TryGetValue((key, tiled), out var list))
+        {
+            return null;
+        }
+
+        Entry? larger = null;
+        Entry? smaller = null;
+        foreach (var e in list)
+        {
+            var rw = e.width / (float)width;
+            var rh = e.height / (float)height;
+            if (MathF.Abs((rw / rh) - 1f) > 0.1f)
+            {
+                continue;
+            }
+
+            if (rw >= 1f && rw <= MaxShrink && (larger is null || e.width < larger.width))
+            {
+                larger = e;
+            }
+            else if (rw < 1f && rw * MaxStretch >= 1f && (smaller is null || e.width > smaller.width))
+            {
+                smaller = e;
+            }
+        }
+
+        return larger ?? smaller;
     }
 
     public void Dispose()
@@ -207,7 +319,7 @@ internal sealed class SpriteTextures : IDisposable
 
         foreach (var key in stale)
         {
-            entries.Remove(key);
+            Forget(key);
         }
 
         stale.Clear();
@@ -289,6 +401,9 @@ internal sealed class SpriteTextures : IDisposable
         public AtlasRegion region;
         public bool own;
         public long lastUsed;
+        public int width;
+        public int height;
+        public long made;
     }
 
     /// <summary>One atlas texture filled shelf by shelf, left to right.</summary>

@@ -7,7 +7,8 @@ namespace Swooshly.Desktop.Rendering;
 /// Lines of text drawn once into a shared texture page and then drawn as one quad each. A line
 /// of glyphs is two triangles a letter, and software GL pays per triangle; a cached line costs
 /// two, whatever its length, and its shadow and outline reuse it with another tint. Lines are
-/// white in the page and tinted when drawn. New lines are drawn into the page once per frame,
+/// white in the page and tinted when drawn. A line is drawn at its font's loaded size and
+/// scaled to the size it is shown at, so a text whose size animates keeps its one picture. New lines are drawn into the page once per frame,
 /// before anything else; when the page is full it is cleared and refilled with the lines of that
 /// frame.
 /// </summary>
@@ -33,10 +34,10 @@ internal sealed class TextImages : IDisposable
     private int y;
     private int shelf;
 
-    /// <summary>Asks for a line this frame (drawn into the page by <see cref="Flush"/>).</summary>
-    public void Request(Font font, string line, float size, float spacing)
+    /// <summary>Asks for a line this frame at <paramref name="size"/> pixels (drawn into the page by <see cref="Flush"/>).</summary>
+    public void Request(Font font, string line, int size, float spacing)
     {
-        var key = new Key(line, Q(size), font.Texture.Id, Q(spacing));
+        var key = new Key(line, size, Q(spacing));
         var item = new Pending(key, font, line, size, spacing);
         if (frameKeys.Add(key))
         {
@@ -96,11 +97,11 @@ internal sealed class TextImages : IDisposable
         frameKeys.Clear();
     }
 
-    /// <summary>The page and the flipped source rectangle of a line drawn this frame (its top-left is <see cref="Pad"/> pixels before the text).</summary>
-    public bool TryGet(Font font, string line, float size, float spacing, out Texture2D texture, out Rectangle source)
+    /// <summary>The page and the flipped source rectangle of a line asked for this frame (its top-left is <see cref="Pad"/> pixels before the text).</summary>
+    public bool TryGet(string line, int size, float spacing, out Texture2D texture, out Rectangle source)
     {
         texture = page.Texture;
-        return placed.TryGetValue(new Key(line, Q(size), font.Texture.Id, Q(spacing)), out source) && pageReady;
+        return placed.TryGetValue(new Key(line, size, Q(spacing)), out source) && pageReady;
     }
 
     public static float Padding => Pad;
@@ -174,7 +175,7 @@ internal sealed class TextImages : IDisposable
         return true;
     }
 
-    private readonly record struct Key(string line, int size, uint fontTexture, int spacing);
+    private readonly record struct Key(string line, int size, int spacing);
 
-    private readonly record struct Pending(Key key, Font font, string line, float size, float spacing);
+    private readonly record struct Pending(Key key, Font font, string line, int size, float spacing);
 }

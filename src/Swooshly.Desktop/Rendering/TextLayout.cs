@@ -6,7 +6,9 @@ namespace Swooshly.Desktop.Rendering;
 /// <summary>
 /// Breaks a UI text into lines for its rectangle (wrapping at word gaps, honouring line breaks,
 /// shrinking to fit when asked) and remembers the result, since most texts stay the same from
-/// one frame to the next.
+/// one frame to the next. The layout is made in canvas units (the text's own size and
+/// rectangle, before its scale), so a text whose scale animates is laid out once, not per frame;
+/// the drawing multiplies by the command's <see cref="UiDrawCommand.textScale"/>.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -18,10 +20,13 @@ internal sealed class TextLayout
 
     public static float Spacing(Font font, float size, bool fallback) => fallback ? size / 10f : 0f;
 
+    /// <summary>The lines of a text command, with sizes, widths and heights in canvas units.</summary>
     public Result Get(FontCache fonts, in UiDrawCommand c)
     {
-        var key = new Key((c.text ?? string.Empty), Q(c.fontSize), Q(c.rect.width), Q(c.rect.height), c.horizontalOverflow, c.verticalOverflow,
-            c.bestFit, Q(c.minFontSize), Q(c.maxFontSize), Q(c.lineSpacing * 100f));
+        var scale = Scale(c);
+        var measuring = fonts.Get(c.fontSize, c.text ?? string.Empty);
+        var key = new Key((c.text ?? string.Empty), Q(c.fontSize / scale), Q(c.rect.width / scale), Q(c.rect.height / scale), c.horizontalOverflow, c.verticalOverflow,
+            c.bestFit, Q(c.minFontSize / scale), Q(c.maxFontSize / scale), Q(c.lineSpacing * 100f), measuring.BaseSize);
         if (cache.TryGetValue(key, out var result))
         {
             return result;
@@ -33,12 +38,24 @@ internal sealed class TextLayout
             cache.Clear();
         }
 
-        result = Compute(fonts, c);
+        var canvas = c;
+        canvas.fontSize /= scale;
+        canvas.minFontSize /= scale;
+        canvas.maxFontSize /= scale;
+        canvas.rect = new Swooshly.Engine.Mathematics.Rect(0f, 0f, c.rect.width / scale, c.rect.height / scale);
+        measure = measuring;
+        result = Compute(fonts, canvas);
         cache[key] = result;
         return result;
     }
 
+    /// <summary>Pixels per canvas unit of a text command (1 for a command that does not say).</summary>
+    public static float Scale(in UiDrawCommand c) => c.textScale > 0f ? c.textScale : 1f;
+
     private static int Q(float v) => (int)MathF.Round(v * 4f);
+
+    // Every size of one layout is measured with the font the text is drawn with.
+    private Font measure;
 
     private Result Compute(FontCache fonts, in UiDrawCommand c)
     {
@@ -63,7 +80,7 @@ internal sealed class TextLayout
         return Finish(fonts, c, Break(fonts, c, size), size);
     }
 
-    private static bool Fits(FontCache fonts, in UiDrawCommand c, List<string> lines, float size)
+    private bool Fits(FontCache fonts, in UiDrawCommand c, List<string> lines, float size)
     {
         var height = LinesHeight(lines.Count, size, c.lineSpacing);
         if (height > c.rect.height + 0.5f)
@@ -71,7 +88,7 @@ internal sealed class TextLayout
             return false;
         }
 
-        var font = fonts.Get(size, (c.text ?? string.Empty));
+        var font = measure;
         foreach (var line in lines)
         {
             if (Measure(fonts, font, line, size) > c.rect.width + 0.5f)
@@ -85,7 +102,7 @@ internal sealed class TextLayout
 
     private Result Finish(FontCache fonts, in UiDrawCommand c, List<string> lines, float size)
     {
-        var font = fonts.Get(size, (c.text ?? string.Empty));
+        var font = measure;
         var lineHeight = size * LineHeightFactor * c.lineSpacing;
         if (c.verticalOverflow == VerticalWrapMode.Truncate)
         {
@@ -112,7 +129,7 @@ internal sealed class TextLayout
     private List<string> Break(FontCache fonts, in UiDrawCommand c, float size)
     {
         var lines = new List<string>();
-        var font = fonts.Get(size, (c.text ?? string.Empty));
+        var font = measure;
         var wrap = c.horizontalOverflow == HorizontalWrapMode.Wrap && c.rect.width > 0f;
         foreach (var paragraph in (c.text ?? string.Empty).Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
         {
@@ -151,5 +168,5 @@ internal sealed class TextLayout
 
     private readonly record struct Key(
         string text, int size, int width, int height, HorizontalWrapMode wrap, VerticalWrapMode vertical,
-        bool bestFit, int min, int max, int spacing);
+        bool bestFit, int min, int max, int spacing, int fontSize);
 }

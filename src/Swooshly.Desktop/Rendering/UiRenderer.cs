@@ -43,7 +43,7 @@ internal sealed class UiRenderer : IDisposable
         {
             if (c.kind == UiDrawKind.Text && c.fontSize >= 1f && !string.IsNullOrEmpty(c.text))
             {
-                fonts.Get(layout.Get(fonts, c).fontSize, c.text);
+                fonts.Get(layout.Get(fonts, c).fontSize * TextLayout.Scale(c), c.text);
             }
         }
 
@@ -55,13 +55,15 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var result = layout.Get(fonts, c);
-            var font = fonts.Get(result.fontSize, c.text);
-            var spacing = TextLayout.Spacing(font, result.fontSize, fonts.usingFallback);
+            var pixels = result.fontSize * TextLayout.Scale(c);
+            var font = fonts.Get(pixels, c.text);
+            var size = fonts.ImageSize(font, pixels);
+            var spacing = TextLayout.Spacing(font, size, fonts.usingFallback);
             foreach (var line in result.lines)
             {
                 if (line.Length > 0)
                 {
-                    lines.Request(font, line, result.fontSize, spacing);
+                    lines.Request(font, line, size, spacing);
                 }
             }
         }
@@ -264,16 +266,22 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var result = layout.Get(fonts, c);
-        var font = fonts.Get(result.fontSize, c.text ?? string.Empty);
-        var spacing = TextLayout.Spacing(font, result.fontSize, fonts.usingFallback);
+        var scale = TextLayout.Scale(c);
+        var pixels = result.fontSize * scale;
+        var font = fonts.Get(pixels, c.text ?? string.Empty);
+        var text = new TextSize(pixels, fonts.ImageSize(font, pixels));
+        text.spacing = TextLayout.Spacing(font, text.pixels, fonts.usingFallback);
+        text.imageSpacing = TextLayout.Spacing(font, text.imageSize, fonts.usingFallback);
+        var height = result.height * scale;
+        var lineHeight = result.lineHeight * scale;
         var anchor = c.alignment;
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;
         var top = row switch
         {
             0 => 0f,
-            1 => (c.rect.height - result.height) / 2f,
-            _ => c.rect.height - result.height,
+            1 => (c.rect.height - height) / 2f,
+            _ => c.rect.height - height,
         };
 
         // Every line turns about the graphic's pivot, so rotated texts stay in one piece.
@@ -286,51 +294,63 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             }
 
+            var width = result.widths[i] * scale;
             var left = column switch
             {
                 0 => 0f,
-                1 => (c.rect.width - result.widths[i]) / 2f,
-                _ => c.rect.width - result.widths[i],
+                1 => (c.rect.width - width) / 2f,
+                _ => c.rect.width - width,
             };
-            var offset = new Vector2(left, top + (i * result.lineHeight)) - c.pivot;
+            var offset = new Vector2(left, top + (i * lineHeight)) - c.pivot;
             if (c.hasOutline)
             {
                 var o = WorldRenderer.ToRaylib(c.outlineColor);
                 var d = new Vector2(MathF.Abs(c.outlineOffset.X), MathF.Abs(c.outlineOffset.Y));
-                Line(font, line, pivotWindow, offset + new Vector2(d.X, d.Y), c.rotation, result.fontSize, spacing, o);
-                Line(font, line, pivotWindow, offset + new Vector2(-d.X, d.Y), c.rotation, result.fontSize, spacing, o);
-                Line(font, line, pivotWindow, offset + new Vector2(d.X, -d.Y), c.rotation, result.fontSize, spacing, o);
-                Line(font, line, pivotWindow, offset + new Vector2(-d.X, -d.Y), c.rotation, result.fontSize, spacing, o);
+                Line(font, line, pivotWindow, offset + new Vector2(d.X, d.Y), c.rotation, text, o);
+                Line(font, line, pivotWindow, offset + new Vector2(-d.X, d.Y), c.rotation, text, o);
+                Line(font, line, pivotWindow, offset + new Vector2(d.X, -d.Y), c.rotation, text, o);
+                Line(font, line, pivotWindow, offset + new Vector2(-d.X, -d.Y), c.rotation, text, o);
             }
 
             if (c.hasShadow)
             {
-                Line(font, line, pivotWindow, offset + c.shadowOffset, c.rotation, result.fontSize, spacing, WorldRenderer.ToRaylib(c.shadowColor));
+                Line(font, line, pivotWindow, offset + c.shadowOffset, c.rotation, text, WorldRenderer.ToRaylib(c.shadowColor));
             }
 
-            Line(font, line, pivotWindow, offset, c.rotation, result.fontSize, spacing, WorldRenderer.ToRaylib(c.color));
+            Line(font, line, pivotWindow, offset, c.rotation, text, WorldRenderer.ToRaylib(c.color));
         }
     }
 
-    private void Line(Font font, string text, Vector2 pivot, Vector2 offset, float rotation, float size, float spacing, Color color)
+    private void Line(Font font, string text, Vector2 pivot, Vector2 offset, float rotation, in TextSize size, Color color)
     {
-        if (lines.TryGet(font, text, size, spacing, out var page, out var source))
+        if (lines.TryGet(text, size.imageSize, size.imageSpacing, out var page, out var source))
         {
-            // The cached line starts a few pixels before the text; whole pixels keep it crisp when upright.
-            var pad = TextImages.Padding;
+            // The cached line was drawn at the loaded size and starts a few pixels before the text;
+            // whole pixels keep it crisp when upright.
+            var k = size.pixels / size.imageSize;
+            var pad = TextImages.Padding * k;
             var at = rotation == 0f ? new Vector2(MathF.Round(pivot.X + offset.X), MathF.Round(pivot.Y + offset.Y)) : pivot;
             var corner = rotation == 0f ? new Vector2(pad, pad) : new Vector2(pad, pad) - offset;
-            Raylib.DrawTexturePro(page, source, new Rectangle(at.X, at.Y, MathF.Abs(source.Width), MathF.Abs(source.Height)), corner, rotation, color);
+            Raylib.DrawTexturePro(page, source, new Rectangle(at.X, at.Y, MathF.Abs(source.Width) * k, MathF.Abs(source.Height) * k), corner, rotation, color);
             return;
         }
 
         if (rotation == 0f)
         {
-            Raylib.DrawTextEx(font, text, pivot + offset, size, spacing, color);
+            Raylib.DrawTextEx(font, text, pivot + offset, size.pixels, size.spacing, color);
         }
         else
         {
-            Raylib.DrawTextPro(font, text, pivot, -offset, rotation, size, spacing, color);
+            Raylib.DrawTextPro(font, text, pivot, -offset, rotation, size.pixels, size.spacing, color);
         }
+    }
+
+    /// <summary>The size a text is shown at and the size its lines' pictures are drawn at.</summary>
+    private struct TextSize(float pixels, int imageSize)
+    {
+        public readonly float pixels = pixels;
+        public readonly int imageSize = imageSize;
+        public float spacing;
+        public float imageSpacing;
     }
 }

@@ -39,6 +39,11 @@ public struct UiDrawCommand
 
     // Texts.
     public string? text;
+
+    /// <summary>Pixels per canvas unit of this text: the canvas's scale times the text's own (an animated scale included).</summary>
+    public float textScale;
+
+    /// <summary>In pixels, like <see cref="minFontSize"/> and <see cref="maxFontSize"/>: the text's size times <see cref="textScale"/>.</summary>
     public float fontSize;
     public TextAnchor alignment;
     public HorizontalWrapMode horizontalOverflow;

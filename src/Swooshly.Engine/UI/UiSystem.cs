@@ -204,6 +204,7 @@ public sealed class UiSystem
                 var textScale = s * MathF.Abs(lossy.Y);
                 cmd.kind = UiDrawKind.Text;
                 cmd.text = text.text;
+                cmd.textScale = textScale;
                 cmd.fontSize = text.fontSize * textScale;
                 cmd.alignment = text.alignment;
                 cmd.horizontalOverflow = text.horizontalOverflow;

@@ -203,12 +203,35 @@ public sealed class GameWindowTests
         Assert.True(result.exitCode == 0, result.errors);
 
         var lines = File.ReadAllLines(temp.File("frames.csv"));
-        Assert.Equal("frame,time,ms,bytes,page,objects,rss_kb", lines[0]);
+        Assert.Equal("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads", lines[0]);
         var rows = lines.Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).ToList();
         Assert.InRange(rows.Count, 30, 32);
         Assert.All(rows, r => Assert.Equal(((int)Core.MenuPages.LoadingScreen).ToString(System.Globalization.CultureInfo.InvariantCulture), r[4]));
         Assert.True(long.Parse(rows[0][6], System.Globalization.CultureInfo.InvariantCulture) > 0, "the first frame samples the memory");
         Assert.Matches(@"^# peak_kb [1-9][0-9]+$", lines[^1]);
+    }
+
+    [SkippableFact]
+    public void The_pages_art_is_made_behind_the_loading_screen_so_the_main_page_and_the_run_load_no_font_and_rasterise_next_to_nothing()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("play.txt"), "at 9.5 click PlayButton\nat 10.5 tap\nat 11.2 tap\nat 12.5 quit\n");
+        var result = GameProcess.Run(temp.path, "--script", "play.txt", "--frame-log", "frames.csv", "--seed", "1");
+        Assert.True(result.exitCode == 0, result.errors);
+
+        var rows = File.ReadAllLines(temp.File("frames.csv")).Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).ToList();
+        int Column(string[] row, int i) => int.Parse(row[i], System.Globalization.CultureInfo.InvariantCulture);
+        var firstMain = rows.FindIndex(r => Column(r, 4) == (int)Core.MenuPages.MainPage);
+        Assert.True(firstMain > 0, "the main page never showed");
+        Assert.Contains(rows, r => Column(r, 4) == (int)Core.MenuPages.InGamePage);
+        var later = rows.Skip(firstMain + 1).ToList();
+        Assert.Equal(0, later.Sum(r => Column(r, 10)));
+
+        // What is left: the course's art when the course is made behind the main page, a sprite
+        // growing in there getting its room once, the run's banner appearing with the run.
+        var rasterised = later.Where(r => Column(r, 9) > 0).ToList();
+        Assert.True(rasterised.Sum(r => Column(r, 9)) <= 10 && rasterised.Count <= 3, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
     }
 
     private static void AssertNear(Swooshly.Engine.Mathematics.Color expected, (byte R, byte G, byte B) actual)

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Rendering;
+using Swooshly.Engine.Scene;
+using Swooshly.Engine.UI;
+using Image = Swooshly.Engine.UI.Image;
+
+namespace Swooshly.Desktop.Rendering;
+
+/// <summary>
+/// Makes the pictures and font sizes of everything in the scene before it is shown: every
+/// image and text of the canvases, shown or not (the pages are built up front and only switched
+/// on), at the size it has at rest, and every sprite renderer of the world at the camera's
+/// scale. The scene is looked over when it is loaded and again when objects come or go at its
+/// root; the work then goes on a few milliseconds a frame, so it fits behind the loading screen
+/// without a long frame.
+/// </summary>
+internal sealed class ArtWarmer
+{
+    private const double BudgetMilliseconds = 4.0;
+    private const int LookEvery = 30;
+
+    private readonly SpriteTextures textures;
+    private readonly FontCache fonts;
+    private readonly Queue<Work> queue = new();
+    private readonly HashSet<Work> seen = [];
+    private readonly List<Component> components = new(8);
+    private SceneGraph? scene;
+    private int rootCount = -1;
+    private long frame;
+    private long lookedAt = long.MinValue;
+
+    public ArtWarmer(SpriteTextures textures, FontCache fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Pictures and font sizes still to make.</summary>
+    public int pending => queue.Count;
+
+    /// <summary>Looks the scene over when it is new or its roots changed, then makes pictures for a few milliseconds.</summary>
+    public void Update(EngineContext context)
+    {
+        frame++;
+        var roots = context.Scene.rootObjects;
+        if (!ReferenceEquals(scene, context.Scene) || (roots.Count != rootCount && frame - lookedAt >= LookEvery))
+        {
+            scene = context.Scene;
+            rootCount = roots.Count;
+            lookedAt = frame;
+            Look(context);
+        }
+
+        if (queue.Count == 0)
+        {
+            return;
+        }
+
+        var started = Stopwatch.GetTimestamp();
+        while (queue.Count > 0 && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds)
+        {
+            var work = queue.Dequeue();
+            if (work.text is { } text)
+            {
+                fonts.Warm(work.width, text);
+            }
+            else if (work.sprite is { } sprite)
+            {
+                textures.Warm(sprite, work.width, work.height);
+            }
+        }
+    }
+
+    private void Look(EngineContext context)
+    {
+        var canvasScale = context.Ui.scaleFactor;
+        var camera = context.Rendering.mainCamera;
+        var pixelsPerUnit = camera is null || camera.orthographicSize <= 0f ? 0f : context.Application.screenHeight / (2f * camera.orthographicSize);
+        foreach (var root in context.Scene.rootObjects)
+        {
+            Walk(root.transform, canvasScale, pixelsPerUnit);
+        }
+    }
+
+    private void Walk(Transform t, float canvasScale, float pixelsPerUnit)
+    {
+        components.Clear();
+        t.gameObject.GetComponents(components);
+        foreach (var component in components)
+        {
+            switch (component)
+            {
+                case Image { sprite: { } sprite } image when image.rectTransform is { } rt:
+                {
+                    var scale = RestScale(rt.lossyScale);
+                    var (w, h) = image.type == Image.Type.Sliced && sprite.border != Vector4.Zero
+                        ? (sprite.size.X * canvasScale, sprite.size.Y * canvasScale)
+                        : (MathF.Abs(rt.rect.width * scale.X) * canvasScale, MathF.Abs(rt.rect.height * scale.Y) * canvasScale);
+                    if (image.preserveAspect && sprite.size.X > 0f && sprite.size.Y > 0f && w > 0f && h > 0f)
+                    {
+                        var aspect = sprite.size.X / sprite.size.Y;
+                        (w, h) = (MathF.Min(w, h * aspect), MathF.Min(w, h * aspect) / aspect);
+                    }
+
+                    Add(new Work(sprite, null, w, h));
+                    break;
+                }
+
+                case Text text when text.text.Length > 0 && text.rectTransform is { } rt:
+                {
+                    var size = text.resizeTextForBestFit ? text.resizeTextMaxSize : text.fontSize;
+                    Add(new Work(null, text.text, size * canvasScale * RestScale(rt.lossyScale).Y, 0f));
+                    break;
+                }
+
+                case SpriteRenderer { sprite: { } sprite, drawMode: SpriteDrawMode.Simple } renderer when pixelsPerUnit > 0f:
+                {
+                    var scale = RestScale(renderer.transform.lossyScale);
+                    Add(new Work(sprite, null, MathF.Abs(renderer.size.X * scale.X) * pixelsPerUnit, MathF.Abs(renderer.size.Y * scale.Y) * pixelsPerUnit));
+                    break;
+                }
+            }
+        }
+
+        for (var i = 0; i < t.childCount; i++)
+        {
+            Walk(t.GetChild(i), canvasScale, pixelsPerUnit);
+        }
+    }
+
+    // An object waiting to pop in is often at scale zero: its rest size is its size at scale one.
+    private static Vector3 RestScale(Vector3 lossy) =>
+        MathF.Abs(lossy.X) < 0.05f || MathF.Abs(lossy.Y) < 0.05f ? Vector3.One : new Vector3(MathF.Abs(lossy.X), MathF.Abs(lossy.Y), 1f);
+
+    private void Add(Work work)
+    {
+        if (work.width >= 1f && (work.text is not null || work.height >= 1f) && seen.Add(work))
+        {
+            queue.Enqueue(work);
+        }
+    }
+
+    private readonly record struct Work(Sprite? sprite, string? text, float width, float height);
+}
