@@ -79,9 +79,11 @@ for rid in "${rids[@]}"; do
       publish "$rid" "$game"
       mv "$game/Swooshly.Desktop" "$game/swooshly"
       cp "$work/icons/swooshly.png" "$game/swooshly.png"
-      for size in 16 32 48 64 128 256 512; do
+      for png in "$work"/icons/swooshly-*.png; do
+        size=${png##*/swooshly-}
+        size=${size%.png}
         mkdir -p "$game/icons/hicolor/${size}x${size}/apps"
-        cp "$work/icons/swooshly-$size.png" "$game/icons/hicolor/${size}x${size}/apps/swooshly.png"
+        cp "$png" "$game/icons/hicolor/${size}x${size}/apps/swooshly.png"
       done
       sed 's/^Exec=.*/Exec=swooshly/' release/swooshly.desktop > "$game/swooshly.desktop"
       install -m 755 release/install-desktop-entry.sh "$game/install-desktop-entry.sh"

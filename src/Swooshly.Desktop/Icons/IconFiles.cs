@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Swooshly.Content.Art;
 using Swooshly.Desktop.Rendering;
+using Swooshly.Platform;
 
 namespace Swooshly.Desktop.Icons;
 
@@ -24,7 +25,7 @@ public static class IconFiles
     /// <summary>The icon's RGBA pixels (rows from the top) at <paramref name="size"/> × <paramref name="size"/>.</summary>
     public static byte[] Pixels(int size) => SpriteRasterizer.Rasterize(GameIcon.Recipe, size, size);
 
-    public static byte[] Png(int size) => PngEncoder.Encode(Pixels(size), size, size);
+    public static byte[] Png(int size) => PngEncoder.Encode(size, size, Pixels(size));
 
     public static byte[] Ico()
     {
