@@ -41,7 +41,18 @@ internal sealed class ScriptInputFeed(EngineContext context)
             case ScriptTouchPhase.Stationary:
                 touching = true;
                 break;
+            case ScriptTouchPhase.Moved:
+                touchPosition = Locate(frame, area);
+                input.PushTouch(Finger, touchPosition, down: true);
+                touching = true;
+                break;
             case ScriptTouchPhase.Ended:
+                if (frame.touchTarget is null && frame.touchCanvasPoint is not null)
+                {
+                    // A drag lifts where it has gone (a click at a point, where it pressed).
+                    touchPosition = Locate(frame, area);
+                }
+
                 input.PushTouch(Finger, touchPosition, down: false);
                 touching = false;
                 break;

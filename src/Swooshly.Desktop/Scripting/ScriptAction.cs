@@ -14,6 +14,9 @@ public sealed record ScriptAction(double at, ScriptActionKind kind)
     /// <summary>Canvas point of a click (the UI's units: 1920 high, origin bottom left, y up).</summary>
     public Vector2 point { get; init; }
 
+    /// <summary>Canvas point where a drag ends.</summary>
+    public Vector2 to { get; init; }
+
     public string? key { get; init; }
 
     public string? path { get; init; }

@@ -8,7 +8,7 @@ namespace Swooshly.Desktop.Scripting;
 
 /// <summary>
 /// Reads scripts of timed actions, one per line: "at 9.5 tap", "at 10 hold 0.4",
-/// "at 12 click PlayButton", "at 12 click 540 1500", "at 13 key Escape", "at 14 pad A",
+/// "at 12 click PlayButton", "at 12 click 540 1500", "at 12 drag 800 1000 300 1000 0.2", "at 13 key Escape", "at 14 pad A",
 /// "at 20 screenshot shot.png", "at 30 quit". Blank lines are skipped, and a '#' at the start of a
 /// line or after whitespace begins a comment ("at 9.5 tap   # the first kick").
 /// </summary>
@@ -29,7 +29,7 @@ public static class ScriptParser
 
             var action = ParseLine(line) ?? throw new CommandLineException(
                 $"{sourceName}:{i + 1}: cannot read script line '{LogText.Cut(line)}' (expected e.g. 'at 9.5 tap', 'at 10 hold 0.4', " +
-                "'at 12 click PlayButton', 'at 12 click 540 1500', 'at 13 key Escape', 'at 14 pad A', 'at 20 screenshot shot.png', 'at 30 quit')");
+                "'at 12 click PlayButton', 'at 12 click 540 1500', 'at 12 drag 800 1000 300 1000 0.2', 'at 13 key Escape', 'at 14 pad A', 'at 20 screenshot shot.png', 'at 30 quit')");
             actions.Add(action with { line = i + 1 });
         }
 
@@ -78,6 +78,9 @@ public static class ScriptParser
                 return new ScriptAction(at, ScriptActionKind.Click) { target = args[0] };
             case "click" when args.Length == 2 && TryNumber(args[0], out var x) && TryNumber(args[1], out var y):
                 return new ScriptAction(at, ScriptActionKind.Click) { point = new Vector2((float)x, (float)y) };
+            case "drag" when args.Length == 5 && TryNumber(args[0], out var x1) && TryNumber(args[1], out var y1) && TryNumber(args[2], out var x2) && TryNumber(args[3], out var y2)
+                && TryNumber(args[4], out var dragSeconds) && dragSeconds > 0:
+                return new ScriptAction(at, ScriptActionKind.Drag) { point = new Vector2((float)x1, (float)y1), to = new Vector2((float)x2, (float)y2), seconds = dragSeconds };
             case "key" when args.Length == 1 && KeyMap.TryGetByName(args[0], out _):
                 return new ScriptAction(at, ScriptActionKind.Key) { key = args[0] };
             case "pad" when args.Length == 1 && GamepadMap.TryGetByName(args[0], out _):

@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Swooshly.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script frame by frame. Before each frame the host gives it the game time reached so
 /// far and reads back what to do: actions due by then fire in order. There is one scripted touch
 /// at a time (the game takes single touches): a tap or click lasts one frame and ends the next,
-/// a hold stays down for its seconds; a touch due while another is down waits for it to end.
+/// a hold stays down for its seconds, a drag moves on each frame until its seconds are up; a
+/// touch due while another is down waits for it to end.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -37,8 +40,10 @@ public sealed class ScriptPlayer
         // A touch that began last frame moves on first, so a tap always spans two frames.
         if (touch is not null)
         {
-            var release = touch.kind != ScriptActionKind.Hold || gameTime - touchBeganAt >= touch.seconds - Tolerance;
-            SetTouch(touch, release ? ScriptTouchPhase.Ended : ScriptTouchPhase.Stationary);
+            var held = touch.kind is ScriptActionKind.Hold or ScriptActionKind.Drag;
+            var release = !held || gameTime - touchBeganAt >= touch.seconds - Tolerance;
+            var still = touch.kind == ScriptActionKind.Drag ? ScriptTouchPhase.Moved : ScriptTouchPhase.Stationary;
+            SetTouch(touch, release ? ScriptTouchPhase.Ended : still, gameTime - touchBeganAt);
             if (release)
             {
                 touch = null;
@@ -50,7 +55,7 @@ public sealed class ScriptPlayer
             var action = actions[next++];
             switch (action.kind)
             {
-                case ScriptActionKind.Tap or ScriptActionKind.Hold or ScriptActionKind.Click:
+                case ScriptActionKind.Tap or ScriptActionKind.Hold or ScriptActionKind.Click or ScriptActionKind.Drag:
                     waitingTouches.Enqueue(action);
                     break;
                 case ScriptActionKind.Key:
@@ -72,18 +77,25 @@ public sealed class ScriptPlayer
         {
             touch = begin;
             touchBeganAt = gameTime;
-            SetTouch(begin, ScriptTouchPhase.Began);
+            SetTouch(begin, ScriptTouchPhase.Began, 0.0);
         }
 
         return frame;
     }
 
-    private void SetTouch(ScriptAction action, ScriptTouchPhase phase)
+    /// <param name="held">Seconds the touch has been down (a drag is that far along its way).</param>
+    private void SetTouch(ScriptAction action, ScriptTouchPhase phase, double held)
     {
         frame.touchPhase = phase;
         frame.touchLine = action.line;
-        frame.touchReachesUi = action.kind == ScriptActionKind.Click;
+        frame.touchReachesUi = action.kind is ScriptActionKind.Click or ScriptActionKind.Drag;
         frame.touchTarget = action.target;
-        frame.touchCanvasPoint = action.kind == ScriptActionKind.Click && action.target is null ? action.point : null;
+        frame.touchCanvasPoint = action.kind switch
+        {
+            ScriptActionKind.Click when action.target is null => action.point,
+            ScriptActionKind.Drag when phase == ScriptTouchPhase.Ended => action.to,
+            ScriptActionKind.Drag => Vector2.Lerp(action.point, action.to, (float)Math.Clamp(held / action.seconds, 0.0, 1.0)),
+            _ => null,
+        };
     }
 }

@@ -5,5 +5,6 @@ public enum ScriptTouchPhase
     None,
     Began,
     Stationary,
+    Moved,
     Ended,
 }

@@ -52,6 +52,8 @@ public sealed class ScriptParserTests
     [InlineData("at 3 pad")]
     [InlineData("at 3 click 10 y")]
     [InlineData("at 3 key Esc")]
+    [InlineData("at 3 drag 1 2 3 4")]
+    [InlineData("at 3 drag 1 2 3 4 0")]
     [InlineData("at 3 screenshot")]
     [InlineData("at 3 quit now")]
     [InlineData("at NaN tap")]

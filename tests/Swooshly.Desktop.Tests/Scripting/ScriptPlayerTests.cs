@@ -54,6 +54,28 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_drag_moves_evenly_from_its_start_to_its_end_over_its_seconds_and_reaches_the_ui()
+    {
+        var player = new ScriptPlayer(ScriptParser.Parse("at 1 drag 800 1000 200 1000 0.1", "s"));
+        var seen = new List<(ScriptTouchPhase, float)>();
+        for (var f = 60; f < 70; f++)
+        {
+            var frame = player.Advance(f * Frame);
+            if (frame.touchPhase != ScriptTouchPhase.None)
+            {
+                Assert.True(frame.touchReachesUi);
+                seen.Add((frame.touchPhase, MathF.Round(frame.touchCanvasPoint!.Value.X)));
+            }
+        }
+
+        Assert.Equal(
+            [(ScriptTouchPhase.Began, 800f), (ScriptTouchPhase.Moved, 700f), (ScriptTouchPhase.Moved, 600f), (ScriptTouchPhase.Moved, 500f),
+             (ScriptTouchPhase.Moved, 400f), (ScriptTouchPhase.Moved, 300f), (ScriptTouchPhase.Ended, 200f)],
+            seen);
+        Assert.True(player.finished);
+    }
+
+    [Fact]
     public void A_hold_stays_down_for_its_seconds()
     {
         var log = Play("at 1 hold 0.25", 120);
