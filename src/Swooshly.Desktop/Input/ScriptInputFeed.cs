@@ -42,7 +42,7 @@ internal sealed class ScriptInputFeed(EngineContext context)
                 touching = true;
                 break;
             case ScriptTouchPhase.Moved:
-                touchPosition = Locate(frame, area);
+                touchPosition = Locate(frame, area) ?? touchPosition;
                 input.PushTouch(Finger, touchPosition, down: true);
                 touching = true;
                 break;
@@ -50,7 +50,7 @@ internal sealed class ScriptInputFeed(EngineContext context)
                 if (frame.touchTarget is null && frame.touchCanvasPoint is not null)
                 {
                     // A drag lifts where it has gone (a click at a point, where it pressed).
-                    touchPosition = Locate(frame, area);
+                    touchPosition = Locate(frame, area) ?? touchPosition;
                 }
 
                 input.PushTouch(Finger, touchPosition, down: false);
