@@ -35,8 +35,15 @@ public sealed class LevelTestScene(string? level = null, PlayerType type = Playe
         var players = GameScene.BuildPlayerManager(characters, sounds, follow, shake);
         GameScene.BuildBurst();
         GameScene.BuildUi();
-        // The variant plays in its own world and picture, on a course running its way.
+        // The variant plays in its own world and picture, on a course running its way. The game
+        // reaches any world from the normal one of its main page, so the camera's follow window is
+        // turned for a reverse run here as there.
         var variant = BallRegistry.Of(type);
+        if (variant?.world == World.Reverse)
+        {
+            players.previousWorld = World.Normal;
+            players.currentCheckpointOffset = players.checkpointOffset;
+        }
         new GameObject("LevelLoaderManager").AddComponent(new LevelLoaderManager
         {
             level = level,
