@@ -46,6 +46,10 @@ public sealed class TestSceneVariantTests
             Assert.Equal(variant.visual, players.currentVisual);
             Assert.Equal(variant.topToBottom, GameObject.Find("LevelLoader")!.GetComponent<LevelLoader>()!.directionSetter < 0f);
 
+            // A rising ball keeps the course ahead in view: the follow window is turned for it.
+            var follow = Engine.Rendering.Camera.main!.GetComponent<Swooshly.Stage.CameraFollow2D>()!;
+            Assert.Equal(variant.world == World.Reverse, follow.upperBorder!.localPosition.Y < 0f);
+
             var at = ball.transform.position;
             host.RunSeconds(0.5);
             Assert.NotEqual(at, ball.transform.position);
