@@ -1,4 +1,3 @@
-using Swooshly.Content.Balls;
 using Swooshly.Core;
 using Swooshly.Engine.Input;
 using Swooshly.Engine.Mathematics;
@@ -27,9 +26,8 @@ public sealed class InGamePageTests : IDisposable
     private static EventManager Bus => EventManager.Instance;
 
     /// <summary>
-    /// Makes the current run and ball ones of <paramref name="gameplay"/> and shows the page again,
-    /// as a mode's play button would. A mode whose variant the game does not register plays a
-    /// stand-in ball that answers the page's questions as that variant does.
+    /// Makes the current run and ball ones of <paramref name="gameplay"/> (the variant the game
+    /// registers for it) and shows the page again, as a mode's play button would.
     /// </summary>
     private void ShowFor(PlayerType gameplay, bool endless = true)
     {
@@ -42,10 +40,6 @@ public sealed class InGamePageTests : IDisposable
     private void MakeBallCurrent(PlayerType gameplay)
     {
         var players = h.Players;
-        if (BallRegistry.Of(gameplay) is null)
-        {
-            players.playerTypes.TryAdd(gameplay, BallTemplates.Body(gameplay.ToString(), () => new ModeBall(gameplay), null, null));
-        }
 
         // The new ball takes over where the old one flies, so the run goes on as it was.
         var old = h.Ball!;
@@ -54,18 +48,6 @@ public sealed class InGamePageTests : IDisposable
         players.AttachVisualToPlayer();
         h.Ball!.transform.position = at;
         h.Ball.rb.velocity = velocity;
-    }
-
-    /// <summary>The default controller answering as the variant of <paramref name="type"/> does.</summary>
-    private sealed class ModeBall(PlayerType type) : DefaultPlayer
-    {
-        public override bool showsTimer => type == PlayerType.TimePlayer;
-
-        public override bool countsTaps => type == PlayerType.LimitPlayer;
-
-        public override bool turnsAtWalls => type == PlayerType.WallToWall;
-
-        public override bool flaps => type == PlayerType.FlappyPlayer;
     }
 
     private static bool Up(Engine.Scene.Component? c) => c is not null && c.gameObject.activeInHierarchy;
