@@ -59,6 +59,9 @@ public sealed class WallAndReverseTests
         var ball = r.As<ReversePlayer>();
         Assert.True(r.H.Loader.directionSetter > 0f);
         Assert.Equal(-r.H.Players.startPositon.Y, r.H.Players.currentStartPosition.Y);
+
+        // The walls beyond the start (and their lid) now stand below it, out of the rising ball's way.
+        Assert.Equal(180f, Engine.Scene.GameObject.Find("CourseTop")!.transform.rotation);
         r.SendAside();
         ball.rb.gravityScale = ReversePlayer.ReverseGravityScale;
         var y = r.H.BallPosition.Y;
@@ -68,6 +71,11 @@ public sealed class WallAndReverseTests
         r.H.Tap();
         Assert.Equal(-ball.pushForce / ball.rb.mass, ball.rb.velocity.Y, 3);
         Assert.Equal(0f, ball.rb.velocity.X);
+
+        // A run in the normal world puts the walls back above the start.
+        r.Start(PlayerType.TimePlayer);
+        Assert.Equal(0f, Engine.Scene.GameObject.Find("CourseTop")!.transform.rotation);
+        Assert.Equal(r.H.Players.startPositon, r.H.Players.currentStartPosition);
     }
 
     [Theory]
