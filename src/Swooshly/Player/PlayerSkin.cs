@@ -22,6 +22,9 @@ public sealed class PlayerSkin
     public EnvironmentSkin? environment;
     public Core.PlayerSkins skinId;
     public int OrderID;
+
+    /// <summary>The family the character belongs to (sports balls, planets, fruit ...); the character page jumps by it.</summary>
+    public string family = string.Empty;
     public Color trailColor;
 
     /// <summary>Moving-background colour; alpha 0 means none.</summary>

@@ -110,6 +110,7 @@ public sealed class GameCharacters
         environment = decor,
         skinId = design.skinId,
         OrderID = orderId,
+        family = design.theme.ToString(),
         trailColor = design.trail,
         currentSkinBgColor = Color.clear,
         currentGradientColor = Color.clear,

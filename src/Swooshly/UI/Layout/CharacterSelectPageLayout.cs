@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swooshly.Content.Characters;
 using Swooshly.Core;
 using Swooshly.Engine.Animation;
 using Swooshly.Engine.Mathematics;
@@ -52,7 +53,9 @@ public static class CharacterSelectPageLayout
         built.characterName = UiBuilder.ShadowedLabel("CharacterName", c, string.Empty, UiTheme.HeadingSize, Color.white, UiBuilder.Center, new Vector2(0f, StripY - 260f), new Vector2(900f, 90f));
         built.characterIndexText = UiBuilder.ShadowedLabel("CharacterIndex", c, string.Empty, UiTheme.SmallSize, Color.white.WithAlpha(0.8f), UiBuilder.Center, new Vector2(0f, StripY - 340f), new Vector2(400f, 60f));
 
-        var play = UiBuilder.Button("CharPlayButton", c, "PLAY", UiTheme.Primary, UiBuilder.Bottom, new Vector2(0f, 480f), new Vector2(560f, 190f), built.OnPlayBtn);
+        Families(c, built);
+
+        var play = UiBuilder.Button("CharPlayButton", c, "PLAY", UiTheme.Primary, UiBuilder.Bottom, new Vector2(0f, 440f), new Vector2(560f, 190f), built.OnPlayBtn);
         if (UiBuilder.CaptionOf(play) is { } caption)
         {
             caption.fontSize = UiTheme.TitleSize;
@@ -129,6 +132,48 @@ public static class CharacterSelectPageLayout
         _ = previous;
     }
 
+    public const float ChipWidth = 236f;
+    public const float ChipSpacing = 22f;
+
+    /// <summary>
+    /// A scrolling row of family chips (each with its first character's ball) under the name; a
+    /// chip slides the strip to that family. The row rests with its first chip by the centre and
+    /// can be flung no further than its last one.
+    /// </summary>
+    private static void Families(Transform c, CharacterSelectPage page)
+    {
+        var view = UiBuilder.Rect("Families", c, UiBuilder.Center, new Vector2(0f, StripY - 420f), new Vector2(1080f, 110f));
+        view.gameObject.AddComponent<RectMask2D>();
+        var catcher = view.gameObject.AddComponent<Image>();
+        catcher.color = Color.white.WithAlpha(0f);
+        var families = CharacterCatalogue.Designs.GroupBy(d => d.theme).OrderBy(g => g.Key).ToList();
+        var width = (families.Count * ChipWidth) + ((families.Count - 1) * ChipSpacing);
+        var row = UiBuilder.Rect("FamilyRow", view, UiBuilder.Center, new Vector2(0f, 0f), new Vector2(width, 90f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = ChipSpacing;
+        layout.childAlignment = TextAnchor.MiddleLeft;
+        var spin = new SpinContent();
+        foreach (var family in families)
+        {
+            var name = family.Key.ToString();
+            var chip = UiBuilder.Image("Family" + name, row, UiSprites.Button(90f), UiTheme.Ink.WithAlpha(0.8f), UiBuilder.Center, Vector2.Zero, new Vector2(ChipWidth, 90f));
+            var button = chip.gameObject.AddComponent<Button>();
+            button.targetGraphic = chip;
+            button.onClick.AddListener(() => page.OnFamily(name));
+            var ball = UiBuilder.Image("Ball", chip.transform, family.First().ball, Color.white, UiBuilder.Center, new Vector2(-78f, 0f), new Vector2(62f, 62f));
+            ball.raycastTarget = false;
+            var label = UiBuilder.Label("Label", chip.transform, name, UiTheme.SmallSize - 4, Color.white, UiBuilder.Center, new Vector2(30f, 2f), new Vector2(160f, 70f));
+            label.raycastTarget = false;
+            spin.characters.Add((RectTransform)chip.transform);
+        }
+
+        var scroll = view.gameObject.AddComponent(new ScrollRect { content = row, horizontal = true, vertical = false, movementType = ScrollRect.MovementType.Unrestricted });
+        spin.scrollRect = scroll;
+        row.gameObject.AddComponent(spin);
+        scroll.onValueChanged.AddListener(_ => spin.OnScrollValueChanged());
+        page.familyScroll = scroll;
+    }
+
     /// <summary>Where the ball sits on a card, above the card's centre.</summary>
     private const float BallOnCardY = 24f;
 
@@ -146,7 +191,7 @@ public static class CharacterSelectPageLayout
 
     private static GameObject LockedHint(Transform c)
     {
-        var pill = UiBuilder.Image("LockedHint", c, UiSprites.Button(150f), UiTheme.Ink.WithAlpha(0.75f), UiBuilder.Bottom, new Vector2(0f, 480f), new Vector2(700f, 150f));
+        var pill = UiBuilder.Image("LockedHint", c, UiSprites.Button(150f), UiTheme.Ink.WithAlpha(0.75f), UiBuilder.Bottom, new Vector2(0f, 440f), new Vector2(700f, 150f));
         pill.raycastTarget = false;
         var icon = UiBuilder.Image("Lock", pill.transform, Lock(), Color.white, UiBuilder.Center, new Vector2(-270f, 4f), new Vector2(90f, 90f));
         icon.raycastTarget = false;

@@ -72,6 +72,11 @@ public class CharacterSelectPage : AbstractMenuPage
 
     public bool activateDebug;
 
+    /// <summary>The row of family chips; a drag that scrolls it does not move the strip.</summary>
+    public ScrollRect? familyScroll;
+
+    private bool touchScrollsFamilies;
+
     protected override void Start()
     {
         debugButtons?.SetActive(activateDebug);
@@ -173,6 +178,20 @@ public class CharacterSelectPage : AbstractMenuPage
         allFilter = false;
         Create(allFilter);
         Init();
+    }
+
+    /// <summary>A family chip: the strip slides to the first card of that family shown.</summary>
+    public void OnFamily(string _family)
+    {
+        var index = skins.FindIndex(s => s.family == _family);
+        if (index < 0)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        nextIndex = index;
+        swipeStart = true;
     }
 
     public void StopSwipe() => canSwipe = false;
@@ -352,6 +371,12 @@ public class CharacterSelectPage : AbstractMenuPage
         }
 
         var touch = Input.GetTouch(0);
+        if (touch.phase == TouchPhase.Began)
+        {
+            touchScrollsFamilies = false;
+        }
+
+        touchScrollsFamilies |= familyScroll is { isDragging: true };
         if (touch.phase is TouchPhase.Began or TouchPhase.Stationary)
         {
             firstPressPos = touch.position;
@@ -359,6 +384,12 @@ public class CharacterSelectPage : AbstractMenuPage
 
         if (touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled))
         {
+            return;
+        }
+
+        if (touchScrollsFamilies)
+        {
+            touchScrollsFamilies = false;
             return;
         }
 

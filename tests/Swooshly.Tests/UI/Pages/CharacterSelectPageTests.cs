@@ -4,6 +4,7 @@ using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
 using Swooshly.Tests.UI.EndOfRun;
+using Swooshly.UI.Components;
 using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.EndOfRunGame;
 
@@ -27,6 +28,9 @@ public sealed class CharacterSelectPageTests
     {
         var page = Chars(h);
         h.RunUntil(() => h.Ui.currentPageIndex == (int)MenuPages.CharacterSelectPage && !page.swipeStart && !page.inAnimation, 5, "the character page to settle");
+
+        // The page's slide-in ends after it takes input.
+        h.RunUntil(() => page.panelAnimation is not { isPlaying: true }, 1, "the page's slide-in");
         return page;
     }
 
@@ -96,6 +100,40 @@ public sealed class CharacterSelectPageTests
 
         h.Frame();
         Assert.Equal("2/53", page.characterIndexText!.text);
+    }
+
+    [Fact]
+    public void The_family_row_scrolls_by_its_own_drag_within_its_ends_and_a_chip_slides_the_strip_to_that_family()
+    {
+        using var h = new GameHarness();
+        var page = Open(h);
+        var row = page.familyScroll!.content!;
+        var spin = row.gameObject.GetComponent<SpinContent>()!;
+        Assert.Equal(spin.rightClampPos.X, row.localPosition.X, 0.01f);
+        Assert.Equal(0, spin.currentCharIndex);
+
+        Assert.True(h.Context.Ui.TryGetScreenCenter(page.familyScroll.gameObject, out var centre));
+        h.Drag(centre, centre + new Vector2(-200f, 0f));
+        h.Wait(0.5);
+        Assert.True(row.localPosition.X < spin.rightClampPos.X - 100f);
+        Assert.InRange(spin.currentCharIndex, 1, 9);
+        Assert.Equal(("1/53", 0), (page.characterIndexText!.text, page.nextIndex));
+
+        // Dragged on past the end, fast or slowly, it stops at the last chip.
+        for (var i = 0; i < 10; i++)
+        {
+            h.Drag(centre + new Vector2(200f, 0f), centre + new Vector2(-250f, 0f), 3);
+            h.Wait(0.2);
+        }
+
+        h.Wait(2);
+        Assert.Equal(spin.leftClampPos.X, row.localPosition.X, 0.01f);
+        Assert.Equal(9, spin.currentCharIndex);
+
+        h.Click("FamilySeasons");
+        Arrive(h, page);
+        Assert.Equal("Seasons", page.skins[page.currentIndex].family);
+        Assert.NotEqual("Seasons", page.skins[page.currentIndex - 1].family);
     }
 
     [Fact]
@@ -227,6 +265,13 @@ public sealed class CharacterSelectPageTests
         Assert.False(banner.isVisible);
         Assert.Equal("0", page.starsAmount!.text);
         Assert.False(page.debugButtons!.activeSelf);
+
+        // The decoration behind the large ball turns while its sparkles glide in toward each other's side.
+        var decoration = page.container!.transform.Find("StripBand/BallStage/Sunburst")!.gameObject.GetComponent<UICharEnterAnim>()!;
+        var (turn, left) = (decoration.transform.localRotation, decoration.left!.localPosition.X);
+        h.Wait(1);
+        Assert.Equal(turn + 24f, decoration.transform.localRotation, 0.5f);
+        Assert.InRange(decoration.left.localPosition.X, left + 1f, 50f);
 
         h.Click("CharHomeButton");
         RunUntilGameOver(h);
