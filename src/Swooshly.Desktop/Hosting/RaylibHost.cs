@@ -169,12 +169,22 @@ public sealed class RaylibHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var code = exitCode;
-        context.Loop.RunFrame(seconds, _ => Draw(scripted, ref code));
-        exitCode = code;
+        // The draw call is made once and reads the frame's script and exit code from fields, so a frame allocates nothing for it.
+        drawScripted = scripted;
+        drawExitCode = exitCode;
+        drawFrame ??= DrawFrame;
+        context.Loop.RunFrame(seconds, drawFrame);
+        exitCode = drawExitCode;
+        drawScripted = null;
         ApplyFrameSettings();
         return !context.Application.quitRequested && scripted?.quit != true;
     }
+
+    private Action<EngineContext>? drawFrame;
+    private ScriptFrame? drawScripted;
+    private int drawExitCode;
+
+    private void DrawFrame(EngineContext drawn) => Draw(drawScripted, ref drawExitCode);
 
     private bool paused;
 

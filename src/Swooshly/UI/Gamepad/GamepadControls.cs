@@ -99,30 +99,33 @@ public sealed class GamepadControls : Behaviour
         var ui = EngineContext.Current.Ui;
         foreach (var (button, direction) in Directions)
         {
-            if (input.GetGamepadButtonDown(button))
+            if (input.GetGamepadButtonDown(button) && Reveal(ui))
             {
-                Reveal(ui, () => navigator.Move(ui, direction));
+                navigator.Move(ui, direction);
             }
         }
 
-        if (input.GetGamepadButtonDown(GamepadButton.South))
+        if (input.GetGamepadButtonDown(GamepadButton.South) && Reveal(ui))
         {
-            Reveal(ui, () => navigator.Submit(ui));
+            navigator.Submit(ui);
         }
     }
 
-    /// <summary>Does the action when the focus already shows; else only shows the focus.</summary>
-    private void Reveal(UiSystem ui, Action action)
+    /// <summary>
+    /// True when the focus already shows, so the press acts; else the press only shows the focus.
+    /// (No action delegate: this runs every frame and must allocate nothing.)
+    /// </summary>
+    private bool Reveal(UiSystem ui)
     {
         if (padInUse && navigator.Refresh(ui) is not null)
         {
-            action();
-            return;
+            return true;
         }
 
         padInUse = true;
         navigator.Clear();
         navigator.Refresh(ui);
+        return false;
     }
 
     private static void GameplayTap(InGamePage page, InputState input)
