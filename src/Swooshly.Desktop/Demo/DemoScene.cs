@@ -168,6 +168,7 @@ public sealed class DemoScene : SceneRecipe
         var button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
         button.onClick.AddListener(controller.NextColor);
+        button.onClick.AddListener(() => Swooshly.Engine.Diagnostics.Log.Info("Colour button pressed"));
         var label = Ui<Text>("Label", back.gameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 140f));
         label.text = "Colour";
         label.fontSize = 60;

@@ -210,6 +210,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         renderer?.Dispose();
+        input?.Dispose();
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -13,11 +13,13 @@ namespace Swooshly.Desktop.Input;
 /// the wheel; Space as a gameplay tap that no UI control receives; the first gamepad; a script's
 /// actions on top.
 /// </summary>
-internal sealed class RaylibInputFeed
+internal sealed class RaylibInputFeed : IDisposable
 {
     private readonly EngineContext context;
     private readonly ScriptInputFeed script;
     private readonly RaylibGamepadFeed gamepad = new();
+    private readonly QuickClickWatch? quickClicks = QuickClickWatch.TryOpen();
+    private bool quickPending;
     private bool pointerDown;
     private Vector2 lastPointer = new(float.NaN);
     private bool focused = true;
@@ -27,6 +29,8 @@ internal sealed class RaylibInputFeed
         this.context = context;
         script = new ScriptInputFeed(context);
     }
+
+    public void Dispose() => quickClicks?.Dispose();
 
     /// <summary>Why the script cannot go on, once it cannot.</summary>
     public string? scriptFailure => script.failure;
@@ -88,6 +92,9 @@ internal sealed class RaylibInputFeed
         }
 
         var position = new Vector2(window.X - area.x, area.height - (window.Y - area.y));
+        // A raw press Raylib has not shown as down waits for its release; one Raylib does show is a normal press.
+        var (quickPress, quickRelease) = quickClicks?.Take() ?? (false, false);
+        quickPending = !down && (quickPending || quickPress);
         if (script.touching && !pointerDown)
         {
             // The script holds finger 0; the mouse waits its turn.
@@ -101,6 +108,17 @@ internal sealed class RaylibInputFeed
             {
                 input.PushTouch(ScriptInputFeed.Finger, position, down);
                 pointerDown = down;
+            }
+        }
+        else if (quickPending && quickRelease)
+        {
+            // Pressed and released between two frames: Raylib never saw the button down. Both go in
+            // now; the engine gives the touch its Began this frame and its Ended the next, a click.
+            quickPending = false;
+            if (Raylib.IsCursorOnScreen() && area.Contains(window))
+            {
+                input.PushTouch(ScriptInputFeed.Finger, position, down: true);
+                input.PushTouch(ScriptInputFeed.Finger, position, down: false);
             }
         }
         else if (position != lastPointer)
