@@ -47,9 +47,13 @@ internal static class GameProcess
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(ExecutablePath);
 
-        // Progress goes beside the test's files, never into the user's own data folder.
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(workingDirectory, "data"));
+        // Progress goes beside the test's files, never into the user's own data folder (the level tools keep none).
+        if (args is not ["levels", ..])
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(Path.Combine(workingDirectory, "data"));
+        }
+
         return Launch(start, workingDirectory, environment, args);
     }
 

@@ -1,0 +1,73 @@
+using Swooshly.Testing;
+
+namespace Swooshly.Desktop.Tests.Window;
+
+/// <summary>The real executable's command line and scripts, case by case, as the README describes them (no window needed).</summary>
+public sealed class CommandLineCasesTests
+{
+    /// <summary>Name, arguments, script text ("" none), exit code, texts the errors must hold, texts they must not, text the output must hold.</summary>
+    public static TheoryData<string, string[], string, int, string[], string[], string> Cases() => new()
+    {
+        { "README script, comments and all", ["--headless", "--script", "s.txt"], ReadmeScript(), 0, ["'shot.png' skipped"], ["#", "cannot read"], "" },
+        { "empty script", ["--headless", "--script", "s.txt"], "\n\n", 2, ["s.txt: the script has no actions"], [], "" },
+        { "comments only", ["--headless", "--script", "s.txt"], "# warm-up\n   # nothing yet\n", 2, ["the script has no actions"], [], "" },
+        { "click on a name not on screen", ["--headless", "--script", "s.txt"], "at 0.2 tap\nat 4 click PlayButton\nat 20 quit", 2, ["script line 2: no UI object named 'PlayButton' is on screen"], [], "" },
+        { "unknown test level", ["--test-scene", "--level", "nosuch"], "", 2, ["'--level' names no packaged level: 'nosuch'"], [], "" },
+        { "help names the level tools", ["--help"], "", 0, [], [], "swooshly levels preview|save|save-endless|search" },
+        { "search without files", ["levels", "search", "--layers", "4"], "", 0, [], [], "4: levels [Levels/level2] endless [Levels/EndlessBounce" },
+        { "search of a missing file", ["levels", "search", "--layers", "4", "--levels", "level2,nosuch"], "", 2, ["no level file 'nosuch'"], [], "" },
+        { "missing resources folder", ["levels", "save", "x", "--layers", "1", "--resources", "missing/dir"], "", 2, ["--resources names no folder: 'missing/dir'"], [], "" },
+        { "plain headless run says nothing", ["--headless", "--script", "s.txt"], "at 1 quit", 0, [], ["Sounds synthesised", "User Total Login"], "" },
+        { "--log puts every line on standard error", ["--headless", "--script", "s.txt", "--log"], "at 1 quit", 0, ["Sounds synthesised", "Script ended at"], [], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_command_line_means_what_the_README_says(string name, string[] args, string script, int exit, string[] inErrors, string[] notInErrors, string inOutput)
+    {
+        using var temp = new TempFolder();
+        if (script.Length > 0)
+        {
+            File.WriteAllText(temp.File("s.txt"), script);
+        }
+
+        var result = GameProcess.Run(temp.path, args);
+        var seen = $"{name}: exit {result.exitCode}\nerrors:\n{result.errors}\noutput:\n{result.output}";
+        Assert.True(result.exitCode == exit, seen);
+        Assert.All(inErrors, text => Assert.True(result.errors.Contains(text, StringComparison.Ordinal), $"missing '{text}' in {seen}"));
+        Assert.All(notInErrors, text => Assert.False(result.errors.Contains(text, StringComparison.Ordinal), $"unwanted '{text}' in {seen}"));
+        Assert.True(result.output.Contains(inOutput, StringComparison.Ordinal), $"missing '{inOutput}' in {seen}");
+        Assert.False(Directory.Exists(temp.File("missing")), "a missing --resources folder was made");
+        if (args.Contains("--log"))
+        {
+            Assert.Equal(string.Empty, result.output);
+        }
+    }
+
+    [SkippableFact]
+    public void A_plain_window_run_without_a_sound_card_says_once_that_it_runs_silent()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+
+        // An ALSA set-up that knows no sound card at all: the library would complain at length.
+        File.WriteAllText(temp.File("alsa.conf"), string.Empty);
+        var result = GameProcess.Run(temp.path, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = temp.File("alsa.conf") }, "--screenshot", "s.png", "--at", "0.5");
+        Assert.True(result.exitCode == 0, result.errors);
+        Assert.Equal(["Warning: No audio device: the game runs silent"], result.errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(string.Empty, result.output);
+    }
+
+    /// <summary>The script example of the README, as a player would copy it.</summary>
+    private static string ReadmeScript()
+    {
+        var readme = File.ReadAllLines(Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "..", "..", "..", "..", "..", "README.md"));
+        var lines = readme.SkipWhile(l => !l.StartsWith("A script has one action per line", StringComparison.Ordinal))
+            .SkipWhile(l => !l.StartsWith("    at ", StringComparison.Ordinal))
+            .TakeWhile(l => l.StartsWith("    ", StringComparison.Ordinal))
+            .Select(l => l.Trim())
+            .ToList();
+        Assert.True(lines.Count >= 5, "no script example in the README");
+        return string.Join('\n', lines);
+    }
+}
