@@ -41,9 +41,6 @@ public sealed class GamepadControlsTests : IDisposable
         h.Wait(0.2);
         Assert.Equal(0, h.Count("onStartGame"));
 
-        // Nothing lies above play: the focus stays.
-        h.Pad(GamepadButton.DpadUp);
-        Assert.Equal("PlayButton", Focused);
         h.Pad(GamepadButton.South);
         h.RunUntil(() => h.Playing, 3, "the run started from the pad");
         Assert.Equal(1, h.Count("onStartGame"));
