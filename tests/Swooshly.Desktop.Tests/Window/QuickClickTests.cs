@@ -8,7 +8,9 @@ namespace Swooshly.Desktop.Tests.Window;
 /// <summary>
 /// A click whose press and release reach the window between two of its frames (a touchpad tap,
 /// xdotool's click) still presses the control under it: the X server is made to send both at once.
+/// It runs alone: the other window tests' windows open at the same place and would take the click.
 /// </summary>
+[Collection(WholeScreen.Name)]
 public sealed partial class QuickClickTests
 {
     [SkippableFact]
@@ -97,3 +99,4 @@ public sealed partial class QuickClickTests
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
 }
+
