@@ -28,7 +28,8 @@ public sealed class GameHarness : IDisposable
     /// <param name="cohort">Puts the player in this design cohort (-1: the default one) instead of the one drawn at the first start.</param>
     /// <param name="trustedClock">The clock the game reads instead of <see cref="Clock"/> (a replay gives it the desktop's frame clock).</param>
     /// <param name="screen">The play area in pixels (540 × 960 when none is given).</param>
-    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null, ITrustedClock? trustedClock = null, (int width, int height)? screen = null)
+    /// <param name="debug">Shows the debug controls, as --debug does.</param>
+    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null, ITrustedClock? trustedClock = null, (int width, int height)? screen = null, bool debug = false)
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
@@ -56,6 +57,7 @@ public sealed class GameHarness : IDisposable
             rewardedVideo = Video,
             banner = Banners,
             share = Share,
+            debug = debug,
         });
         Host.LoadScene(Recipe);
         if (GameManager.Instance is not { } game)

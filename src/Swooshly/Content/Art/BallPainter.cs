@@ -101,6 +101,23 @@ public sealed class BallPainter
         return this;
     }
 
+    /// <summary>
+    /// Curved lines from pole to pole, a pair for each distance (how far from the centre line the
+    /// circle they follow has its centre): a melon's stripes, a pumpkin's ribs.
+    /// </summary>
+    public BallPainter Meridians(float width, Color color, params float[] distances)
+    {
+        foreach (var d in distances)
+        {
+            var r = MathF.Sqrt((d * d) + (Radius * Radius));
+            var half = MathF.Atan2(Radius, d) * 180f / MathF.PI;
+            builder.Arc(Centre + new Vector2(d, 0f), r, 180f - half, 180f + half, width, color);
+            builder.Arc(Centre - new Vector2(d, 0f), r, -half, half, width, color);
+        }
+
+        return this;
+    }
+
     /// <summary>A shape inside the ball, drawn as given (eyes, seeds, stars).</summary>
     public BallPainter Raw(Func<SpriteBuilder, SpriteBuilder> draw)
     {

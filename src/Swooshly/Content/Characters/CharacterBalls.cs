@@ -272,13 +272,7 @@ internal static class CharacterBalls
     {
         var stripe = H("#2A7A36");
         var b = new BallPainter(H("#C2F5A6"), H("#5CBF55"));
-        foreach (var d in (ReadOnlySpan<float>)[30f, 80f])
-        {
-            var r = MathF.Sqrt((d * d) + (47f * 47f));
-            var half = MathF.Atan2(47f, d) * 180f / MathF.PI;
-            b.Arc(P(50 + d, 50), r, 180f - half, 180f + half, 6f, stripe);
-            b.Arc(P(50 - d, 50), r, -half, half, 6f, stripe);
-        }
+        b.Meridians(6f, stripe, 30f, 80f);
 
         return b.Line(P(50, 4), P(50, 96), 6f, stripe).Finish("BallMelon", InkGreen);
     }
@@ -738,13 +732,7 @@ internal static class CharacterBalls
         var rib = H("#C44900");
         var face = H("#4A1802");
         var b = new BallPainter(H("#FFC266"), H("#F57A12"));
-        foreach (var d in (ReadOnlySpan<float>)[26f, 70f])
-        {
-            var r = MathF.Sqrt((d * d) + (47f * 47f));
-            var half = MathF.Atan2(47f, d) * 180f / MathF.PI;
-            b.Arc(P(50 + d, 50), r, 180f - half, 180f + half, 3f, rib);
-            b.Arc(P(50 - d, 50), r, -half, half, 3f, rib);
-        }
+        b.Meridians(3f, rib, 26f, 70f);
 
         return b.Shape(face, P(28, 56), P(42, 56), P(35, 70)).Shape(face, P(58, 56), P(72, 56), P(65, 70))
             .Shape(face, P(24, 38), P(36, 30), P(44, 36), P(50, 28), P(56, 36), P(64, 30), P(76, 38), P(64, 22), P(50, 18), P(36, 22))

@@ -227,24 +227,8 @@ public static class CharacterSelectPageLayout
             .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.55f), (0.16f, 1.14f), (0.3f, 0.96f), (0.42f, 1f)))
             .SetCurve("", AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline((0f, -120f), (0.3f, 8f), (0.42f, 0f)));
 
-    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
-
-    private static Sprite Once(string key, Func<Sprite> make)
-    {
-        lock (Made)
-        {
-            if (!Made.TryGetValue(key, out var sprite))
-            {
-                sprite = make();
-                Made[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
-
     /// <summary>A tab face: filled when on, a soft outline when off.</summary>
-    private static Sprite Tab(string name, Color colour, bool on) => Once(name, () =>
+    private static Sprite Tab(string name, Color colour, bool on) => UiSprites.Once(name, () =>
     {
         var b = new SpriteBuilder(300, 100);
         if (on)
@@ -261,12 +245,12 @@ public static class CharacterSelectPageLayout
     });
 
     /// <summary>A gold frame around the selected card, soft on the inside.</summary>
-    private static Sprite FrameSprite() => Once("CharFrame", () =>
+    private static Sprite FrameSprite() => UiSprites.Once("CharFrame", () =>
         new SpriteBuilder(264, 330)
             .Box(new Vector2(132, 165), new Vector2(254, 320), UiTheme.Star.WithAlpha(0.18f), 34).Stroke(UiTheme.Star, 9)
             .Build("UiCharFrame", new Vector2(264, 330)));
 
-    private static Sprite Sunburst() => Once("CharSunburst", () =>
+    private static Sprite Sunburst() => UiSprites.Once("CharSunburst", () =>
     {
         var b = new SpriteBuilder(200, 200);
         var centre = new Vector2(100, 100);
@@ -282,19 +266,19 @@ public static class CharacterSelectPageLayout
     });
 
     /// <summary>A four-pointed twinkle.</summary>
-    private static Sprite Sparkle() => Once("CharSparkle", () =>
+    private static Sprite Sparkle() => UiSprites.Once("CharSparkle", () =>
         new SpriteBuilder(100, 100)
             .Polygon(Color.white, new Vector2(50, 98), new Vector2(60, 60), new Vector2(98, 50), new Vector2(60, 40), new Vector2(50, 2), new Vector2(40, 40), new Vector2(2, 50), new Vector2(40, 60))
             .Build("UiSparkle", new Vector2(100, 100)));
 
     /// <summary>A chevron pointing left (turned for the right arrow).</summary>
-    private static Sprite Chevron() => Once("CharChevron", () =>
+    private static Sprite Chevron() => UiSprites.Once("CharChevron", () =>
         new SpriteBuilder(100, 100)
             .Polyline(14, Color.white, false, new Vector2(62, 20), new Vector2(32, 50), new Vector2(62, 80))
             .Build("UiChevron", new Vector2(100, 100)));
 
     /// <summary>A padlock.</summary>
-    private static Sprite Lock() => Once("CharLock", () =>
+    private static Sprite Lock() => UiSprites.Once("CharLock", () =>
         new SpriteBuilder(100, 100)
             .Arc(new Vector2(50, 58), 22, 0, 180, 11, Color.white)
             .Line(new Vector2(28, 58), new Vector2(28, 50), 11, Color.white)

@@ -14,8 +14,8 @@ public static class UiSprites
     private static readonly Color Lip = new(0.72f, 0.72f, 0.72f);
     private static readonly ConcurrentDictionary<string, Sprite> Made = new(StringComparer.Ordinal);
 
-    /// <summary>One sprite per recipe and size, however many controls use it.</summary>
-    private static Sprite Once(string key, Func<Sprite> make) => Made.GetOrAdd(key, _ => make());
+    /// <summary>One sprite per recipe and size, however many controls use it (pages cache their own pictures here too).</summary>
+    internal static Sprite Once(string key, Func<Sprite> make) => Made.GetOrAdd(key, _ => make());
 
     /// <summary>A rounded panel with a corner of <paramref name="radius"/> canvas units.</summary>
     public static Sprite Panel(float radius = 48f) => Once("Panel" + radius, () => MakePanel(radius));

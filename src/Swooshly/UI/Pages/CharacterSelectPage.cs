@@ -146,39 +146,9 @@ public class CharacterSelectPage : AbstractMenuPage
         swipeStart = true;
     }
 
-    public void OnAllButton()
-    {
-        if (lockImageGO is not null)
-        {
-            lockImageGO.sprite = lockOFFImage;
-        }
+    public void OnAllButton() => SetFilter(true);
 
-        if (allImageGO is not null)
-        {
-            allImageGO.sprite = allImage;
-        }
-
-        allFilter = true;
-        Create(allFilter);
-        Init();
-    }
-
-    public void OnLockButton()
-    {
-        if (lockImageGO is not null)
-        {
-            lockImageGO.sprite = lockImage;
-        }
-
-        if (allImageGO is not null)
-        {
-            allImageGO.sprite = allOFFImage;
-        }
-
-        allFilter = false;
-        Create(allFilter);
-        Init();
-    }
+    public void OnLockButton() => SetFilter(false);
 
     /// <summary>A family chip: the strip slides to the first card of that family shown.</summary>
     public void OnFamily(string _family)
@@ -428,6 +398,24 @@ public class CharacterSelectPage : AbstractMenuPage
         {
             OnSwitchChar(1);
         }
+    }
+
+    /// <summary>The filter tabs: the chosen one lit, the other dimmed; the strip rebuilt for the filter.</summary>
+    private void SetFilter(bool all)
+    {
+        if (lockImageGO is not null)
+        {
+            lockImageGO.sprite = all ? lockOFFImage : lockImage;
+        }
+
+        if (allImageGO is not null)
+        {
+            allImageGO.sprite = all ? allImage : allOFFImage;
+        }
+
+        allFilter = all;
+        Create(allFilter);
+        Init();
     }
 
     /// <summary>Play for an owned character; for a locked one the hint instead.</summary>

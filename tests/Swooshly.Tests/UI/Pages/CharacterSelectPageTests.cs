@@ -254,6 +254,24 @@ public sealed class CharacterSelectPageTests
     }
 
     [Fact]
+    public void With_debug_its_buttons_add_a_hundred_stars_and_unlock_every_character()
+    {
+        using var h = new GameHarness(debug: true);
+        var page = Open(h);
+        Assert.True(page.debugButtons!.activeSelf);
+        page.GotoCharacter(10);
+        page.swipeStart = true;
+        h.Frame();
+        Assert.False(page.playBtn!.activeSelf);
+
+        h.Click("AddCoinsButton");
+        Assert.Equal((100, "100"), (h.Game.TotalCoins, page.starsAmount!.text));
+        h.Click("UnlockAllCharsButton");
+        Assert.Equal(Enumerable.Range(0, 53), h.Game.userData.characters.Order());
+        Assert.True(page.playBtn.activeSelf);
+    }
+
+    [Fact]
     public void The_game_over_balls_button_leads_here_with_the_banner_hidden_and_back_returns_to_game_over()
     {
         using var h = Playing();
