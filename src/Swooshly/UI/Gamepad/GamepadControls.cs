@@ -10,8 +10,9 @@ using Swooshly.UI.Pages;
 namespace Swooshly.UI.Gamepad;
 
 /// <summary>
-/// Plays the game from a gamepad. During a run the south button (A) is a gameplay tap, like
-/// Space: it presses no button on screen (the tutorial's tap-anywhere overlay is the tap there).
+/// Plays the game from a gamepad. During a run the south button (A) is a gameplay touch, like
+/// Space: a quick press is a tap and a held one a hold (for the hold modes); it presses no button
+/// on screen (the tutorial's tap-anywhere overlay is the tap there).
 /// On pages and popups the D-pad (or the left stick) moves a visible focus between the controls
 /// that can be pressed and A presses the focused one. The east button (B) is the back key, as
 /// Escape; Start pauses a run and resumes it.
@@ -29,6 +30,9 @@ public sealed class GamepadControls : Behaviour
     /// <summary>The ring's corner before it first fits a control (canvas units).</summary>
     public const float RingRadius = 40f;
 
+    /// <summary>The pad's gameplay touch uses the mouse's finger, as Space does.</summary>
+    private const int Finger = 0;
+
     private static readonly (GamepadButton button, Vector2 direction)[] Directions =
     [
         (GamepadButton.DpadUp, new Vector2(0f, 1f)),
@@ -39,6 +43,8 @@ public sealed class GamepadControls : Behaviour
 
     private readonly FocusNavigator navigator = new();
     private bool padInUse;
+    private bool touching;
+    private Vector2 touchPoint;
     private Selectable? shown;
 
     /// <summary>The ring drawn around the focused control (an image on a canvas above every other).</summary>
@@ -77,12 +83,19 @@ public sealed class GamepadControls : Behaviour
         {
             if (input.GetGamepadButtonDown(GamepadButton.South))
             {
-                GameplayTap(page!, input);
+                PressGameplayTouch(page!, input);
             }
         }
         else
         {
             Navigate(input);
+        }
+
+        // The touch lasts while A is held (the hold modes charge with it), and no longer than the run is played.
+        if (touching && (!input.GetGamepadButton(GamepadButton.South) || !InRun(ui)))
+        {
+            input.PushTouch(Finger, touchPoint, false, reachesUi: false);
+            touching = false;
         }
 
         // After the press: it may have paused the run, opened a popup or changed the page.
@@ -128,7 +141,7 @@ public sealed class GamepadControls : Behaviour
         return false;
     }
 
-    private static void GameplayTap(InGamePage page, InputState input)
+    private void PressGameplayTouch(InGamePage page, InputState input)
     {
         if (page.tutBtn is { activeInHierarchy: true } tutorial && tutorial.GetComponent<Button>() is { } tapAnywhere)
         {
@@ -137,9 +150,9 @@ public sealed class GamepadControls : Behaviour
         }
 
         var app = EngineContext.Current.Application;
-        var point = new Vector2(app.screenWidth * 0.5f, app.screenHeight * 0.3f);
-        input.PushTouch(0, point, true, reachesUi: false);
-        input.PushTouch(0, point, false, reachesUi: false);
+        touchPoint = new Vector2(app.screenWidth * 0.5f, app.screenHeight * 0.3f);
+        input.PushTouch(Finger, touchPoint, true, reachesUi: false);
+        touching = true;
     }
 
     private void ShowRing(Selectable? target)

@@ -47,7 +47,7 @@ public sealed class GamepadControlsTests : IDisposable
     }
 
     [Fact]
-    public void In_a_run_A_is_a_gameplay_tap_that_presses_no_button_and_the_ring_hides()
+    public void In_a_run_A_is_a_gameplay_tap_or_hold_that_presses_no_button_and_the_ring_hides()
     {
         h.Pad(GamepadButton.South);
         h.Pad(GamepadButton.South);
@@ -66,6 +66,25 @@ public sealed class GamepadControlsTests : IDisposable
         Assert.False(page.isPaused);
         Assert.Equal((int)MenuPages.InGamePage, h.Ui.currentPageIndex);
         Assert.False(RingShows);
+
+        // Held, A is a held touch (the hold modes charge with it) that no control receives; it
+        // ends when A comes up, and a pause ends it too.
+        var input = h.Context.Input;
+        input.PushGamepadButton(GamepadButton.South, down: true);
+        h.Wait(0.3);
+        Assert.True(input.touchCount == 1 && input.GetTouch(0).isDown && !input.ReachesUi(input.GetTouch(0).fingerId));
+        input.PushGamepadButton(GamepadButton.South, down: false);
+        h.Wait(0.1);
+        Assert.Equal(0, input.touchCount);
+
+        input.PushGamepadButton(GamepadButton.South, down: true);
+        h.Wait(0.3);
+        h.Pad(GamepadButton.Start);
+        h.Wait(0.1);
+        Assert.True(page.isPaused);
+        Assert.Equal(0, input.touchCount);
+        input.PushGamepadButton(GamepadButton.South, down: false);
+        h.Frame();
     }
 
     [Fact]
