@@ -479,18 +479,20 @@ internal static class CharacterBalls
             .Finish("BallLadybug", InkWarm);
     }
 
-    public static Sprite Chick()
+    public static Sprite Piggy()
     {
-        var ink = H("#3B2A05");
-        return new BallPainter(H("#FFF6A0"), H("#FFD23F"))
-            .Shape(H("#FFC300"), P(42, 96), P(48, 84), P(52, 96), P(56, 84), P(62, 95), P(56, 78), P(44, 78))
-            .Spot(P(38, 60), 4.5f, ink).Spot(P(62, 60), 4.5f, ink)
-            .Spot(P(36.5f, 61.5f), 1.5f, H("#FFFFFF")).Spot(P(60.5f, 61.5f), 1.5f, H("#FFFFFF"))
-            .Shape(H("#FF8C1A"), P(43, 50), P(57, 50), P(50, 40))
-            .Spot(P(28, 48), 5, H("#FF9E7A").WithAlpha(0.55f)).Spot(P(72, 48), 5, H("#FF9E7A").WithAlpha(0.55f))
-            .Arc(P(22, 30), 12, 250, 400, 4f, H("#F2B705"))
-            .Arc(P(78, 30), 12, 140, 290, 4f, H("#F2B705"))
-            .Finish("BallChick", InkWarm);
+        var ink = H("#4A1A2C");
+        var snout = H("#F06A93");
+        return new BallPainter(H("#FFD3E0"), H("#F79AB8"))
+            .Shape(snout, At(47, 62), At(47, 84), At(33, 72))
+            .Shape(snout, At(47, 118), At(47, 96), At(33, 108))
+            .Spot(P(37, 60), 4.5f, ink).Spot(P(63, 60), 4.5f, ink)
+            .Spot(P(35.5f, 61.5f), 1.5f, H("#FFFFFF")).Spot(P(61.5f, 61.5f), 1.5f, H("#FFFFFF"))
+            .Oval(P(50, 40), P(15, 10.5f), 0f, snout)
+            .Oval(P(44, 40), P(2.6f, 4f), 0f, ink).Oval(P(56, 40), P(2.6f, 4f), 0f, ink)
+            .Spot(P(24, 44), 5, H("#FF6F91").WithAlpha(0.5f)).Spot(P(76, 44), 5, H("#FF6F91").WithAlpha(0.5f))
+            .Arc(P(50, 30), 8, 220, 320, 2.5f, ink)
+            .Finish("BallPiggy", InkPlum);
     }
 
     public static Sprite Robot()
@@ -602,12 +604,12 @@ internal static class CharacterBalls
 
     public static Sprite NeonGrid()
     {
-        var line = H("#F15BB5");
-        var b = new BallPainter(H("#7DFFF0"), H("#00B8E6"));
-        for (var v = 14f; v <= 86f; v += 12f)
+        var line = H("#E0218A");
+        var b = new BallPainter(H("#9DFFF4"), H("#19D3F0"));
+        for (var v = 14f; v <= 86f; v += 18f)
         {
-            b.Line(P(v, 0), P(v, 100), 3f, line);
-            b.Line(P(0, v), P(100, v), 3f, line);
+            b.Line(P(v, 0), P(v, 100), 5f, line);
+            b.Line(P(0, v), P(100, v), 5f, line);
         }
 
         return b.Finish("BallNeonGrid", InkPlum);
@@ -753,19 +755,23 @@ internal static class CharacterBalls
             .Finish("BallZebra", InkCool);
     }
 
-    public static Sprite Tiger()
+    public static Sprite Leopard()
     {
-        var black = H("#22160C");
-        var b = new BallPainter(H("#FFC266"), H("#E8730C"));
-        foreach (var (y, len) in new[] { (78f, 26f), (60f, 32f), (42f, 34f), (24f, 26f) })
+        var dark = H("#3A2210");
+        var b = new BallPainter(H("#FFE3A3"), H("#E0A444"));
+        ReadOnlySpan<(float x, float y, float r, float turn)> rosettes =
+            [(28, 70, 8, 0), (56, 78, 7, 40), (78, 58, 7.5f, 80), (46, 52, 8.5f, 20), (22, 42, 7, 60), (66, 34, 8, 10), (40, 22, 7, 70), (84, 30, 5, 30), (14, 62, 4, 0)];
+        foreach (var (x, y, r, turn) in rosettes)
         {
-            b.Shape(black, P(0, y - 5), P(len, y), P(0, y + 5));
-            b.Shape(black, P(100, y - 3), P(100 - len, y + 2), P(100, y + 7));
+            b.Spot(P(x, y), r * 0.55f, H("#C9822E"));
+            for (var k = 0; k < 3; k++)
+            {
+                var from = turn + (k * 120f);
+                b.Arc(P(x, y), r, from, from + 85f, 3.2f, dark);
+            }
         }
 
-        return b.Shape(black, P(44, 100), P(50, 80), P(56, 100)).Shape(black, P(44, 0), P(50, 16), P(56, 0))
-            .Spot(P(38, 50), 6, H("#FFF1DC")).Spot(P(62, 50), 6, H("#FFF1DC"))
-            .Finish("BallTiger", InkWarm);
+        return b.Finish("BallLeopard", InkWarm);
     }
 
     public static Sprite Lava()
