@@ -48,7 +48,7 @@ internal static class RenderBenchmark
         output.WriteLine(string.Create(c, $"bench-render: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {BenchScene.Sprites} sprites, {BenchScene.Texts} texts, blur {(r.blurReady ? "on" : "unavailable")}, {frames.Count} frames in {seconds:0.#} s"));
         output.WriteLine(string.Create(c, $"  frame (update + draw + swap): mean {Mean(frames):0.00} ms, median {Percentile(frames, 0.5):0.00} ms, p95 {Percentile(frames, 0.95):0.00} ms"));
         output.WriteLine(string.Create(c, $"  draw only:                    mean {Mean(draws):0.00} ms, median {Percentile(draws, 0.5):0.00} ms, p95 {Percentile(draws, 0.95):0.00} ms"));
-        output.WriteLine(string.Create(c, $"  world commands {r.worldCommands}, ui commands {r.uiCommands}, textures rasterised {r.rasterised}, {allocated / frames.Count} bytes allocated per frame"));
+        output.WriteLine(string.Create(c, $"  world commands {r.worldCommands}, ui commands {r.uiCommands}, textures rasterised {r.rasterised}, blurred pictures kept {r.blursReused}, {allocated / frames.Count} bytes allocated per frame"));
         return 0;
     }
 

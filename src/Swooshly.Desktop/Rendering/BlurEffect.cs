@@ -9,7 +9,9 @@ namespace Swooshly.Desktop.Rendering;
 /// 13-tap Gaussian (seven bilinear fetches per pass, repeated for wide spreads) and drawn back up
 /// over the play area. Drawing
 /// and blurring the small picture costs a fraction of a full-size blur, and the blur hides the
-/// lower resolution. The UI is drawn afterwards, sharp.
+/// lower resolution. The UI is drawn afterwards, sharp. The blurred picture is kept with the
+/// fingerprint of the world it was made from: while the world behind stays still (a page over a
+/// finished run), it is drawn again as it is, with no drawing or blurring.
 /// </summary>
 internal sealed class BlurEffect : IDisposable
 {
@@ -42,6 +44,7 @@ internal sealed class BlurEffect : IDisposable
     private RenderTexture2D smallB;
     private int width;
     private int height;
+    private int? kept;
 
     public BlurEffect()
     {
@@ -65,10 +68,27 @@ internal sealed class BlurEffect : IDisposable
         return (width, height);
     }
 
-    /// <summary>Ends the world, blurs it and draws it into <paramref name="target"/> (window pixels).</summary>
-    /// <param name="spread">Blur strength in texels of the small picture: 1 is the plain Gaussian, more spreads the taps.</param>
-    public void EndAndDraw(Rectangle target, float spread)
+    /// <summary>Draws the kept picture into <paramref name="target"/> when it was made from the world <paramref name="fingerprint"/> stands for.</summary>
+    public bool TryDrawKept(int fingerprint, Rectangle target)
     {
+        if (kept != fingerprint || width == 0)
+        {
+            return false;
+        }
+
+        DrawFlipped(smallA.Texture, target);
+        reused++;
+        return true;
+    }
+
+    /// <summary>Pictures drawn again from the kept one instead of blurred anew (the benchmarks report it).</summary>
+    public int reused { get; private set; }
+
+    /// <summary>Ends the world, blurs it and draws it into <paramref name="target"/> (window pixels), keeping it for <paramref name="fingerprint"/>.</summary>
+    /// <param name="spread">Blur strength in texels of the small picture: 1 is the plain Gaussian, more spreads the taps.</param>
+    public void EndAndDraw(Rectangle target, float spread, int fingerprint)
+    {
+        kept = fingerprint;
         Raylib.EndTextureMode();
         var sw = smallA.Texture.Width;
         var sh = smallA.Texture.Height;
@@ -134,5 +154,6 @@ internal sealed class BlurEffect : IDisposable
         Raylib.UnloadRenderTexture(smallA);
         Raylib.UnloadRenderTexture(smallB);
         width = height = 0;
+        kept = null;
     }
 }

@@ -40,6 +40,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public bool blurReady => blur.ready;
 
+    public int blursReused => blur.reused;
+
     public void Draw(EngineContext context, PlayArea area)
     {
         textures.BeginFrame();
@@ -59,13 +61,18 @@ internal sealed class FrameRenderer : IDisposable
         var (blurSize, halvings) = WorldRenderer.BlurOf(context);
         if (blurSize > 0f && blur.ready)
         {
-            var (w, h) = blur.Begin(area.width, area.height, halvings);
-            Raylib.ClearBackground(background);
-            world.Draw(context, Vector2.Zero, w, h);
+            var target = new Rectangle(area.x, area.y, area.width, area.height);
+            var fingerprint = HashCode.Combine(world.Collect(context), blurSize, halvings, area.width, area.height, background);
+            if (!blur.TryDrawKept(fingerprint, target))
+            {
+                var (w, h) = blur.Begin(area.width, area.height, halvings);
+                Raylib.ClearBackground(background);
+                world.DrawCollected(Vector2.Zero, w, h);
 
-            // The size is given in pixels of a 1920-pixel-high picture; the blur runs on the small one.
-            var spread = MathF.Max(0.5f, blurSize * h / 1920f);
-            blur.EndAndDraw(new Rectangle(area.x, area.y, area.width, area.height), spread);
+                // The size is given in pixels of a 1920-pixel-high picture; the blur runs on the small one.
+                var spread = MathF.Max(0.5f, blurSize * h / 1920f);
+                blur.EndAndDraw(target, spread, fingerprint);
+            }
         }
         else
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Rendering;
@@ -12,8 +13,9 @@ namespace Swooshly.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer
 {
-    private readonly DrawList list = new();
+    private readonly List<DrawList> lists = new(4);
     private readonly List<Camera> cameras = new(4);
+    private int collected;
     private readonly SpriteTextures textures;
     private Matrix3x2 toScreen;
     private float pixelsPerUnit;
@@ -42,13 +44,68 @@ internal sealed class WorldRenderer
 
     public void Draw(EngineContext context, Vector2 targetOrigin, int width, int height)
     {
+        Collect(context);
+        DrawCollected(targetOrigin, width, height);
+    }
+
+    /// <summary>
+    /// Gathers what every camera sees this frame and returns its fingerprint: equal fingerprints
+    /// mean the same picture (every command's sprite, place, turn, scale, size, colour and
+    /// strip, and every camera's view), so a picture made from it may be kept.
+    /// </summary>
+    public int Collect(EngineContext context)
+    {
+        context.Rendering.GetCameras(cameras);
+        while (lists.Count < cameras.Count)
+        {
+            lists.Add(new DrawList());
+        }
+
+        var hash = new HashCode();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var list = lists[i];
+            context.Rendering.Collect(camera, list);
+            hash.Add(camera.worldToScreenMatrix);
+            hash.Add(camera.orthographicSize);
+            hash.Add(camera.transform.rotation);
+            hash.Add(camera.pixelHeight);
+            foreach (ref readonly var c in list.commands)
+            {
+                hash.Add(c.kind);
+                hash.Add(c.sprite is null ? 0 : RuntimeHelpers.GetHashCode(c.sprite));
+                hash.Add(c.position);
+                hash.Add(c.rotation);
+                hash.Add(c.scale);
+                hash.Add(c.size);
+                hash.Add(c.color);
+                hash.Add(c.flipX);
+                hash.Add(c.flipY);
+                hash.Add(c.drawMode);
+                hash.Add(c.loop);
+                foreach (var v in list.GetVertices(c))
+                {
+                    hash.Add(v);
+                }
+            }
+        }
+
+        collected = cameras.Count;
+        return hash.ToHashCode();
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered into a target of the given size whose top-left is <paramref name="targetOrigin"/>.</summary>
+    public void DrawCollected(Vector2 targetOrigin, int width, int height)
+    {
         origin = targetOrigin;
         targetHeight = height;
         drawn = 0;
-        context.Rendering.GetCameras(cameras);
-        foreach (var camera in cameras)
+        for (var i = 0; i < collected; i++)
         {
-            context.Rendering.Collect(camera, list);
+            var camera = cameras[i];
+            var list = lists[i];
+
             // The camera maps to play-area pixels; a smaller target (the blur's) scales that down.
             var shrink = camera.pixelHeight > 0 ? height / (float)camera.pixelHeight : 1f;
             toScreen = camera.worldToScreenMatrix * Matrix3x2.CreateScale(shrink);
@@ -68,9 +125,11 @@ internal sealed class WorldRenderer
 
                 drawn++;
             }
+
+            list.Clear();
         }
 
-        list.Clear();
+        collected = 0;
     }
 
     public static Color ToRaylib(EngineColor c) => new(
