@@ -73,12 +73,15 @@ public static class DesktopApp
         };
 
         // The window first: should it have to start the game again, nothing of the player's is open yet.
+        // SQLite readies itself beside it, so the store then opens at once.
+        var sqlite = Task.Run(SqlitePreferenceStore.Preload);
         using var host = new RaylibHost(options, context);
         if (!host.Open())
         {
             return 1;
         }
 
+        sqlite.Wait();
         using var store = Prepare(context, options);
         if (store is null)
         {

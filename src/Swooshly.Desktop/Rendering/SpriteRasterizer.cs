@@ -80,30 +80,46 @@ public static class SpriteRasterizer
         y1 = Math.Min(height - 1, y1);
         var strokeColor = Premultiply(shape.strokeColor);
         var solid = fill is { kind: SpriteFillKind.Solid } ? Premultiply(fill.color) : default;
-        for (var y = y0; y <= y1; y++)
+        // A large shape paints its rows side by side (each pixel alone, so the result is the same).
+        if ((x1 - x0 + 1) * (y1 - y0 + 1) >= ParallelPixels)
         {
-            for (var x = x0; x <= x1; x++)
+            var (left, right) = (x0, x1);
+            Parallel.For(y0, y1 + 1, y => PaintRow(canvas, width, map, sdf, fill, solid, stroke, strokeColor, y, left, right));
+        }
+        else
+        {
+            for (var y = y0; y <= y1; y++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var d = sdf.Distance(p);
-                var i = (y * width) + x;
-                if (fill is not null)
-                {
-                    var coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                    if (coverage > 0f)
-                    {
-                        var color = fill.kind == SpriteFillKind.Solid ? solid : Premultiply(fill.ColorAt(map.ToRecipe(p)));
-                        Over(ref canvas[i], color * coverage);
-                    }
-                }
+                PaintRow(canvas, width, map, sdf, fill, solid, stroke, strokeColor, y, x0, x1);
+            }
+        }
+    }
 
-                if (stroke > 0f)
+    private const int ParallelPixels = 32 * 1024;
+
+    private static void PaintRow(Vector4[] canvas, int width, PixelMap map, ShapeDistance sdf, SpriteFill? fill, Vector4 solid, float stroke, Vector4 strokeColor, int y, int x0, int x1)
+    {
+        for (var x = x0; x <= x1; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var d = sdf.Distance(p);
+            var i = (y * width) + x;
+            if (fill is not null)
+            {
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                if (coverage > 0f)
                 {
-                    var coverage = Math.Clamp((stroke / 2f) + 0.5f - MathF.Abs(d), 0f, 1f);
-                    if (coverage > 0f)
-                    {
-                        Over(ref canvas[i], strokeColor * coverage);
-                    }
+                    var color = fill.kind == SpriteFillKind.Solid ? solid : Premultiply(fill.ColorAt(map.ToRecipe(p)));
+                    Over(ref canvas[i], color * coverage);
+                }
+            }
+
+            if (stroke > 0f)
+            {
+                var coverage = Math.Clamp((stroke / 2f) + 0.5f - MathF.Abs(d), 0f, 1f);
+                if (coverage > 0f)
+                {
+                    Over(ref canvas[i], strokeColor * coverage);
                 }
             }
         }

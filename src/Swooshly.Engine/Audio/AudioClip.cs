@@ -2,19 +2,21 @@ namespace Swooshly.Engine.Audio;
 
 /// <summary>
 /// A sound held as PCM: float samples in -1..1, interleaved when stereo. Clips are made in memory
-/// (the game synthesises its sounds) and never change after creation.
+/// (the game synthesises its sounds) and never change after creation. A clip may be made before
+/// its samples (<see cref="CreateDeferred"/>): its length is known at once, and the first reader
+/// of its samples waits for them.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] data;
+    private readonly Lazy<float[]> data;
 
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private AudioClip(string name, Lazy<float[]> data, int frames, int channels, int frequency)
     {
         this.name = name;
         this.data = data;
         this.channels = channels;
         this.frequency = frequency;
-        samples = data.Length / channels;
+        samples = frames;
     }
 
     public string name { get; }
@@ -51,19 +53,53 @@ public sealed class AudioClip
             throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels", nameof(samples));
         }
 
-        return new AudioClip(name, (float[])samples.Clone(), channels, frequency);
+        var copy = (float[])samples.Clone();
+        return new AudioClip(name, new Lazy<float[]>(copy), copy.Length / channels, channels, frequency);
     }
 
+    /// <summary>
+    /// Makes a clip of <paramref name="frames"/> sample frames whose samples <paramref name="samples"/>
+    /// gives later (called once, on the first read, from whichever thread reads first); it must
+    /// give exactly that many frames.
+    /// </summary>
+    public static AudioClip CreateDeferred(string name, int frames, int channels, int frequency, Func<float[]> samples)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has 1 or 2 channels");
+        }
+
+        if (frequency <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "frequency must be positive");
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        return new AudioClip(name, new Lazy<float[]>(() =>
+        {
+            var made = samples();
+            return made.Length == frames * channels
+                ? made
+                : throw new InvalidOperationException($"clip '{name}' was to have {frames * channels} samples, got {made.Length}");
+        }, LazyThreadSafetyMode.ExecutionAndPublication), frames, channels, frequency);
+    }
+
+    /// <summary>Whether the samples are there (a deferred clip's may still be on their way).</summary>
+    public bool isReady => data.IsValueCreated;
+
     /// <summary>The interleaved samples, for a backend that uploads them.</summary>
-    public ReadOnlySpan<float> GetSamples() => data;
+    public ReadOnlySpan<float> GetSamples() => data.Value;
 
     /// <summary>Copies samples starting at frame <paramref name="offsetSamples"/> into <paramref name="into"/>.</summary>
     public int GetData(float[] into, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(into);
-        var start = Math.Clamp(offsetSamples * channels, 0, data.Length);
-        var count = Math.Min(into.Length, data.Length - start);
-        Array.Copy(data, start, into, 0, count);
+        var all = data.Value;
+        var start = Math.Clamp(offsetSamples * channels, 0, all.Length);
+        var count = Math.Min(into.Length, all.Length - start);
+        Array.Copy(all, start, into, 0, count);
         return count;
     }
 

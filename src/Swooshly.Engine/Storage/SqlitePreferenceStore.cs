@@ -72,6 +72,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Loads the SQLite library and readies the code that opens, writes and reads a store (on a
+    /// database in memory), so that a store opened afterwards opens quickly: a window can open
+    /// meanwhile. Safe on any thread; a failure here is left for the real open to report.
+    /// </summary>
+    public static void Preload()
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE t (k TEXT PRIMARY KEY, v); INSERT INTO t VALUES ($k, 1) ON CONFLICT(k) DO UPDATE SET v = excluded.v; SELECT v FROM t WHERE k = $k;";
+            command.Parameters.AddWithValue("$k", "k");
+            command.ExecuteScalar();
+        }
+        catch (Exception e) when (e is SqliteException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
+        {
+            // The real open reports it.
+        }
+    }
+
     /// <summary>False when the file could not be used and values live in memory for this session.</summary>
     public bool IsPersistent => memory is null;
 

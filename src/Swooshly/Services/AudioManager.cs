@@ -63,7 +63,7 @@ public class AudioManager : Behaviour, IAudioStopFlags
     public void UseSounds(SoundBank bank)
     {
         ArgumentNullException.ThrowIfNull(bank);
-        Log.Info("Sounds synthesised in " + bank.buildMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms");
+        this.bank = bank;
         backMusic = [.. bank.music];
         backMusicSource = Source(nameof(backMusicSource), backMusic.Count > 0 ? backMusic[0] : null);
         backMusicSource.loop = true;
@@ -250,6 +250,32 @@ public class AudioManager : Behaviour, IAudioStopFlags
             source.Stop();
             source.clip = sounds[i];
             source.Play();
+        }
+    }
+
+    private SoundBank? bank;
+    private int updates;
+    private bool synthesisLogged;
+
+    // The bank's samples are synthesised in the background from the second frame on: the first
+    // frame shows without waiting for them, and the loading screen gives them time before the
+    // music starts. Their clips are ready to hand out meanwhile (a read waits for its samples).
+    protected override void Update()
+    {
+        if (bank is null || synthesisLogged)
+        {
+            return;
+        }
+
+        if (++updates == 2)
+        {
+            bank.Render();
+        }
+
+        if (bank.isRendered)
+        {
+            synthesisLogged = true;
+            Log.Info("Sounds synthesised in " + bank.buildMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms");
         }
     }
 

@@ -5,8 +5,11 @@ namespace Swooshly.Content.Audio;
 
 /// <summary>
 /// The game's clips, synthesised from <see cref="SoundCatalogue"/> once per process (clips never
-/// change, so every scene and test host can share them). The clips render side by side on the
-/// thread pool; each one alone is deterministic, so the result does not depend on the machine.
+/// change, so every scene and test host can share them). The clips exist at once with their
+/// lengths; their samples render side by side on the thread pool once <see cref="Render"/> is
+/// called (or the first clip is read, which then waits), so a window shows its first frames
+/// before the synthesis is done. Each clip alone is deterministic, so the result does not depend
+/// on the machine.
 /// </summary>
 public sealed class SoundBank
 {
@@ -16,22 +19,41 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        var watch = Stopwatch.StartNew();
         var definitions = SoundCatalogue.all.ToArray();
         var rendered = new float[definitions.Length][];
 
         // Longest first, so the long music tracks do not start last.
         var order = Enumerable.Range(0, definitions.Length).OrderByDescending(i => definitions[i].seconds).ToArray();
-        Parallel.ForEach(order, i => rendered[i] = definitions[i].Render());
+        rendering = new Lazy<Task>(() => Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            Parallel.ForEach(order, i => rendered[i] = definitions[i].Render());
+            buildMilliseconds = watch.Elapsed.TotalMilliseconds;
+        }), LazyThreadSafetyMode.ExecutionAndPublication);
         for (var i = 0; i < definitions.Length; i++)
         {
-            clips.Add(definitions[i].name, AudioClip.Create(definitions[i].name, rendered[i], 1, Synthesizer.SampleRate));
+            var index = i;
+            clips.Add(definitions[i].name, AudioClip.CreateDeferred(definitions[i].name, definitions[i].sampleCount, 1, Synthesizer.SampleRate, () =>
+            {
+                rendering.Value.Wait();
+                return rendered[index];
+            }));
         }
 
         music = SoundCatalogue.music.Select(d => clips[d.name]).ToArray();
         newBestSounds = SoundCatalogue.newBestSounds.Select(n => clips[n]).ToArray();
-        buildMilliseconds = watch.Elapsed.TotalMilliseconds;
     }
+
+    private readonly Lazy<Task> rendering;
+
+    /// <summary>Starts synthesising the samples in the background (once; later calls do nothing).</summary>
+    public void Render() => _ = rendering.Value;
+
+    /// <summary>Whether every clip's samples are made.</summary>
+    public bool isRendered => rendering.IsValueCreated && rendering.Value.IsCompleted;
+
+    /// <summary>Waits until the samples are made (starting them if need be).</summary>
+    public void WaitRendered() => rendering.Value.Wait();
 
     /// <summary>The clips of this process, made on first use.</summary>
     public static SoundBank Shared => SharedBank.Value;
@@ -39,8 +61,8 @@ public sealed class SoundBank
     /// <summary>Whether the clips have been made yet.</summary>
     public static bool IsBuilt => SharedBank.IsValueCreated;
 
-    /// <summary>What making the clips cost, in milliseconds of real time.</summary>
-    public double buildMilliseconds { get; }
+    /// <summary>What synthesising the clips cost, in milliseconds of real time (0 until done).</summary>
+    public double buildMilliseconds { get; private set; }
 
     /// <summary>The background tracks, by index.</summary>
     public IReadOnlyList<AudioClip> music { get; }
