@@ -98,7 +98,7 @@ public static class DesktopApp
             host.frameLog = new FrameLog(logPath, () => Swooshly.UI.Pages.UIManager.Instance?.currentPageIndex ?? -1, context.Scene.CountObjects);
         }
 
-        host.LoadScene(StartupScene.Create(options, host.captures));
+        host.LoadScene(StartupScene.Create(options, host.captures, inWindow: true));
         return host.Run();
     }
 

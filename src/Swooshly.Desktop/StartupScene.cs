@@ -9,7 +9,8 @@ namespace Swooshly.Desktop;
 /// <summary>The one place that picks the scene the executable starts with: the game, or the level test scene.</summary>
 public static class StartupScene
 {
-    public static SceneRecipe Create(DesktopOptions? options = null, IScreenCapture? captures = null)
+    /// <param name="inWindow">In the window the sounds are synthesised behind the first frames.</param>
+    public static SceneRecipe Create(DesktopOptions? options = null, IScreenCapture? captures = null, bool inWindow = false)
     {
         if (options is { demo: true })
         {
@@ -31,6 +32,7 @@ public static class StartupScene
                 urlOpener = new SystemUrlOpener(),
                 debug = options is { debug: true },
                 share = new DesktopShare(captures ?? new HeadlessScreenCapture(), dataFolder: context.Application.dataPath),
+                synthesiseSoundsLater = inWindow,
             }).Build(context));
     }
 

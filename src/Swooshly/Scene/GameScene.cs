@@ -51,7 +51,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var characters = GameCharacters.Create(new GameObject("Skins").transform);
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
-        audio.UseSounds(sounds);
+        audio.UseSounds(sounds, services.synthesiseSoundsLater);
 
         var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources), distanceFromCharacterBottom = StreamAhead });
 

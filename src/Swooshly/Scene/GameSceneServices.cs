@@ -13,6 +13,12 @@ public sealed record GameSceneServices
     /// <summary>The clips; the process-wide bank when none is given.</summary>
     public SoundBank? sounds { get; init; }
 
+    /// <summary>
+    /// Whether the clips' samples may be synthesised behind the first frames (a window shows its
+    /// loading screen meanwhile); otherwise they are made while the scene is built.
+    /// </summary>
+    public bool synthesiseSoundsLater { get; init; }
+
     /// <summary>Answers the connectivity checks; none: real web requests. Tests and offline runs script it.</summary>
     public IReachability? reachability { get; init; }
 

@@ -60,10 +60,17 @@ public class AudioManager : Behaviour, IAudioStopFlags
     /// bank's clips, the music tracks and one test set. The scene calls it once when it builds
     /// the manager.
     /// </summary>
-    public void UseSounds(SoundBank bank)
+    /// <param name="later">Synthesise the samples behind the first frames instead of now.</param>
+    public void UseSounds(SoundBank bank, bool later = false)
     {
         ArgumentNullException.ThrowIfNull(bank);
         this.bank = bank;
+        if (!later)
+        {
+            bank.WaitRendered();
+            LogSynthesis();
+        }
+
         backMusic = [.. bank.music];
         backMusicSource = Source(nameof(backMusicSource), backMusic.Count > 0 ? backMusic[0] : null);
         backMusicSource.loop = true;
@@ -257,9 +264,9 @@ public class AudioManager : Behaviour, IAudioStopFlags
     private int updates;
     private bool synthesisLogged;
 
-    // The bank's samples are synthesised in the background from the second frame on: the first
-    // frame shows without waiting for them, and the loading screen gives them time before the
-    // music starts. Their clips are ready to hand out meanwhile (a read waits for its samples).
+    // When asked to, the bank's samples are synthesised in the background from the second frame
+    // on: the first frame shows without waiting for them, and the loading screen gives them time
+    // before the music starts. Their clips are ready to hand out meanwhile (a read waits).
     protected override void Update()
     {
         if (bank is null || synthesisLogged)
@@ -274,9 +281,14 @@ public class AudioManager : Behaviour, IAudioStopFlags
 
         if (bank.isRendered)
         {
-            synthesisLogged = true;
-            Log.Info("Sounds synthesised in " + bank.buildMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms");
+            LogSynthesis();
         }
+    }
+
+    private void LogSynthesis()
+    {
+        synthesisLogged = true;
+        Log.Info("Sounds synthesised in " + bank!.buildMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms");
     }
 
     protected override void Awake()
