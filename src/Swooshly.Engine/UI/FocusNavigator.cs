@@ -7,14 +7,16 @@ namespace Swooshly.Engine.UI;
 /// A focus that moves between the controls a player could press right now, for a gamepad or the
 /// arrow keys: a control counts when it is interactable and the topmost thing under its centre is
 /// the control itself (or a part of it), so whatever a popup or a dimmer covers is left out
-/// without knowing about popups. With nothing focused, the largest such control (a page's primary
-/// action) takes the focus.
+/// without knowing about popups. A control scrolled out of a list's view is reached by stepping
+/// along that list while it shows, and is scrolled into view. With nothing focused, the largest such
+/// control (a page's primary action) takes the focus.
 /// </summary>
 public sealed class FocusNavigator
 {
     private readonly List<Selectable> found = new(32);
     private readonly List<Vector2> centres = new(32);
     private readonly List<float> areas = new(32);
+    private readonly List<bool> hidden = new(32);
 
     public Selectable? focused { get; private set; }
 
@@ -37,6 +39,7 @@ public sealed class FocusNavigator
 
         Collect(ui);
         focused = Largest();
+        ShowFocused();
         return focused;
     }
 
@@ -56,11 +59,13 @@ public sealed class FocusNavigator
 
         Collect(ui);
         var dir = Vector2.Normalize(direction);
+        var list = ScrollOf(from);
         Selectable? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < found.Count; i++)
         {
-            if (ReferenceEquals(found[i], from))
+            // What a list hides is reached by walking along that list, never from outside it.
+            if (ReferenceEquals(found[i], from) || (hidden[i] && (list is null || !ReferenceEquals(ScrollOf(found[i]), list))))
             {
                 continue;
             }
@@ -85,6 +90,7 @@ public sealed class FocusNavigator
         if (best is not null)
         {
             focused = best;
+            ShowFocused();
         }
 
         return focused;
@@ -117,6 +123,7 @@ public sealed class FocusNavigator
         found.Clear();
         centres.Clear();
         areas.Clear();
+        hidden.Clear();
         ui.UpdateLayout();
         var canvases = ui.activeCanvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
@@ -132,11 +139,14 @@ public sealed class FocusNavigator
             return;
         }
 
-        if (t.gameObject.GetComponent<Selectable>() is { } selectable && IsReachable(ui, selectable, out var centre, out var area))
+        if (t.gameObject.GetComponent<Selectable>() is { } selectable && IsReachable(ui, selectable, out var centre, out var area, out var scrolledAway))
         {
             found.Add(selectable);
             centres.Add(centre);
-            areas.Add(area);
+            hidden.Add(scrolledAway);
+
+            // Out of sight, it is never the default.
+            areas.Add(scrolledAway ? -1f : area);
         }
 
         foreach (var child in t)
@@ -148,7 +158,7 @@ public sealed class FocusNavigator
     private Selectable? Largest()
     {
         Selectable? best = null;
-        var bestArea = -1f;
+        var bestArea = float.MinValue;
         for (var i = 0; i < found.Count; i++)
         {
             if (areas[i] > bestArea)
@@ -161,10 +171,14 @@ public sealed class FocusNavigator
         return best;
     }
 
-    private static bool IsReachable(UiSystem ui, Selectable selectable, out Vector2 centre, out float area)
+    private static bool IsReachable(UiSystem ui, Selectable selectable, out Vector2 centre, out float area) =>
+        IsReachable(ui, selectable, out centre, out area, out _);
+
+    private static bool IsReachable(UiSystem ui, Selectable selectable, out Vector2 centre, out float area, out bool scrolledAway)
     {
         centre = default;
         area = 0f;
+        scrolledAway = false;
         if (!selectable.IsInteractable() || selectable.transform is not RectTransform rt)
         {
             return false;
@@ -174,6 +188,40 @@ public sealed class FocusNavigator
         centre = world.center * ui.scaleFactor;
         area = world.width * world.height;
         var hit = ui.Raycast(centre);
-        return hit is not null && (ReferenceEquals(hit, selectable.gameObject) || hit.transform.IsChildOf(selectable.transform));
+        if (hit is not null && (ReferenceEquals(hit, selectable.gameObject) || hit.transform.IsChildOf(selectable.transform)))
+        {
+            return true;
+        }
+
+        // Scrolled out of its list's view: it counts while the list itself shows (the focus scrolls to it).
+        scrolledAway = ScrollOf(selectable) is { } scroll && IsShowing(ui, scroll);
+        return scrolledAway;
+    }
+
+    /// <summary>The scroll view whose content holds the control, if any.</summary>
+    private static ScrollRect? ScrollOf(Selectable selectable) =>
+        selectable.transform.parent?.gameObject.GetComponentInParent<ScrollRect>() is { content: { } content } scroll
+        && selectable.transform.IsChildOf(content)
+            ? scroll
+            : null;
+
+    private static bool IsShowing(UiSystem ui, ScrollRect scroll)
+    {
+        if (!scroll.isActiveAndEnabled || scroll.viewport is not { } view)
+        {
+            return false;
+        }
+
+        var hit = ui.Raycast(view.GetWorldRect().center * ui.scaleFactor);
+        return hit is not null && hit.transform.IsChildOf(scroll.transform);
+    }
+
+    /// <summary>Scrolls the focused control's list so the control shows.</summary>
+    private void ShowFocused()
+    {
+        if (focused is not null && ScrollOf(focused) is { } scroll && focused.transform is RectTransform rt)
+        {
+            scroll.ScrollIntoView(rt);
+        }
     }
 }

@@ -90,6 +90,52 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Stops any coasting or spring-back.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="item"/> (a part of the content)
+    /// whole into the view, or centres it there when it is larger than the view: for a focus that
+    /// steps onto something scrolled out of sight. Kept within the content's ends unless the
+    /// movement is unrestricted.
+    /// </summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (content is null || viewport is not { } view || !item.IsChildOf(content))
+        {
+            return;
+        }
+
+        var v = view.GetWorldRect();
+        var r = item.GetWorldRect();
+        var shift = new Vector2(
+            horizontal ? ShiftInto(r.x, r.xMax, v.x, v.xMax) : 0f,
+            vertical ? ShiftInto(r.y, r.yMax, v.y, v.yMax) : 0f);
+        if (shift == Vector2.Zero)
+        {
+            return;
+        }
+
+        // World units to the units of the content's parent, where its anchored position lives.
+        var scale = content.parent?.lossyScale ?? Vector3.One;
+        var position = content.anchoredPosition + new Vector2(shift.X / scale.X, shift.Y / scale.Y);
+        if (movementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - content.anchoredPosition);
+        }
+
+        velocity = Vector2.Zero;
+        SetContentAnchoredPosition(position);
+    }
+
+    private static float ShiftInto(float min, float max, float viewMin, float viewMax)
+    {
+        if (max - min > viewMax - viewMin)
+        {
+            return ((viewMin + viewMax) / 2f) - ((min + max) / 2f);
+        }
+
+        return min < viewMin ? viewMin - min : max > viewMax ? viewMax - max : 0f;
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (content is null || !isActiveAndEnabled)

@@ -77,4 +77,58 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal("Covered", focus.Refresh(ui.context.Ui)?.gameObject.name);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void Stepping_onto_a_list_item_scrolled_out_of_view_scrolls_the_list_until_it_shows()
+    {
+        // A 600 × 300 view over a column of six 600 × 200 items; the first one and a half show.
+        Button("Play", 0, -600, 700, 220);
+        var view = ui.Rect("View", null, new Vector2(0, 200), new Vector2(600, 300));
+        view.gameObject.AddComponent<Image>();
+        view.gameObject.AddComponent<RectMask2D>();
+        var content = ui.Rect("Content", view, Vector2.Zero, new Vector2(0, 1200));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        view.gameObject.AddComponent(new ScrollRect { content = content, horizontal = false, movementType = ScrollRect.MovementType.Clamped });
+        for (var i = 0; i < 6; i++)
+        {
+            var item = ui.Button("Item" + i, new Vector2(0, -100 - (200 * i)), new Vector2(600, 200), content);
+            ((RectTransform)item.transform).anchorMin = ((RectTransform)item.transform).anchorMax = new Vector2(0.5f, 1);
+            item.onClick.AddListener(() => clicks.Add(item.gameObject.name));
+        }
+
+        ui.host.Frame();
+
+        // The default is the largest control in sight, never a hidden item.
+        Assert.Equal("Play", focus.Refresh(ui.context.Ui)?.gameObject.name);
+        focus.Move(ui.context.Ui, new Vector2(0, 1));
+        Assert.Equal("Item1", Name);
+        var path = new List<string?>();
+        for (var i = 0; i < 5; i++)
+        {
+            focus.Move(ui.context.Ui, new Vector2(0, -1));
+            path.Add(Name);
+        }
+
+        // Down the list, a step at a time, and out of its end to the control below it.
+        Assert.Equal(["Item2", "Item3", "Item4", "Item5", "Play"], path);
+        focus.Move(ui.context.Ui, new Vector2(0, 1));
+
+        // Back up into the list: its last item, which now shows where a click lands on it.
+        Assert.Equal("Item5", Name);
+        ui.host.Frame();
+        Assert.Equal("Item5", ui.context.Ui.Raycast(ui.context.Ui.canvasSize / 2f * ui.scale + (new Vector2(0, 200 - 40) * ui.scale))?.name);
+        Assert.True(focus.Submit(ui.context.Ui));
+        Assert.Equal(["Item5"], clicks);
+
+        // Back up: the first item scrolls back in.
+        for (var i = 0; i < 5; i++)
+        {
+            focus.Move(ui.context.Ui, new Vector2(0, 1));
+        }
+
+        Assert.Equal("Item0", Name);
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+    }
 }
