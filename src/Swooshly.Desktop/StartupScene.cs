@@ -30,6 +30,7 @@ public static class StartupScene
                 analytics = new JsonLinesAnalytics(context.Application.dataPath),
                 reachability = options is { offline: true } ? new ScriptedReachability { online = false } : null,
                 urlOpener = new SystemUrlOpener(),
+                notifier = options is { scripted: true } ? null : new DesktopNotifier(),
                 debug = options is { debug: true },
                 share = new DesktopShare(captures ?? new HeadlessScreenCapture(), dataFolder: context.Application.dataPath),
                 synthesiseSoundsLater = inWindow,

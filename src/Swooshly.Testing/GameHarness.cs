@@ -58,6 +58,7 @@ public sealed class GameHarness : IDisposable
             banner = Banners,
             share = Share,
             debug = debug,
+            notifier = Notifier,
         });
         Host.LoadScene(Recipe);
         if (GameManager.Instance is not { } game)
@@ -95,6 +96,9 @@ public sealed class GameHarness : IDisposable
     public RecordingUrlOpener UrlOpener { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The desktop notifications the game asked for.</summary>
+    public RecordingNotifier Notifier { get; } = new();
 
     /// <summary>Answers the connectivity checks: the harness never reaches the network.</summary>
     public ScriptedReachability Reachability { get; } = new();

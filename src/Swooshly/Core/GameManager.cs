@@ -100,6 +100,9 @@ public class GameManager : Behaviour
     /// <summary>The analytics service (scene); events go nowhere without one.</summary>
     public IAnalytics? analytics;
 
+    /// <summary>Announces due gifts on the desktop (scene).</summary>
+    public GiftReminder? giftReminder;
+
     /// <summary>The clock the gift timers trust (scene); the progress store needs it.</summary>
     public ITrustedClock? clock;
 
@@ -580,10 +583,8 @@ public class GameManager : Behaviour
         userData.CurrentCharacter = _index;
     }
 
-    /// <summary>The player agreed to notifications; the game schedules none.</summary>
-    public void RegisterGiftNotification()
-    {
-    }
+    /// <summary>The player agreed to gift reminders: the desktop is told when the next gift comes due in the background.</summary>
+    public void RegisterGiftNotification() => giftReminder?.Register();
 
     /// <summary>Debug control: each non-empty text is a 0-255 component; an empty one keeps the current one.</summary>
     public void DebugChangeEnvironmentColor(string r, string g, string b) =>

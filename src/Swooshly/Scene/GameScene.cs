@@ -65,6 +65,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         };
         game.cohortList.AddRange(GameCohorts.List(characters));
         new GameObject("GameManager").AddComponent(game);
+        game.giftReminder = new GameObject("GiftReminder").AddComponent(new GiftReminder { notifier = services.notifier });
         game.adsManager = new GameObject("AdsManager").AddComponent(new AdsManager { rewardedVideo = services.rewardedVideo, bannerService = services.banner });
 
         BuildCourseTop(loader);
@@ -83,6 +84,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         });
         var menu = MenuLayout.Build(services.urlOpener);
         GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, GameCharacters.PrizeBatches());
+        SettingsPopupsLayout.Add(menu, SoundCatalogue.musicTitles, services.debug, services.urlOpener);
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public sealed record GameSceneServices
     /// <summary>Opens the invite popup's addresses; none: they open nothing.</summary>
     public IUrlOpener? urlOpener { get; init; }
 
+    /// <summary>Shows the gift reminders; none: they are only logged.</summary>
+    public IDesktopNotifier? notifier { get; init; }
+
     /// <summary>Shows the main page's debug button.</summary>
     public bool debug { get; init; }
 

@@ -56,6 +56,9 @@ public static class SoundCatalogue
         new(ArcadeRush, 0.5f, MusicTracks.ArcadeRush),
     ];
 
+    /// <summary>The tracks' names as the sound popup shows them, in the order of <see cref="music"/>.</summary>
+    public static IReadOnlyList<string> musicTitles { get; } = ["Sunny Court", "Night Shift", "Arcade Rush"];
+
     /// <summary>The new-best sounds; the in-game page picks one at random.</summary>
     public static IReadOnlyList<string> newBestSounds { get; } = [NewBestFanfare, NewBestTaDa, NewBestRise];
 

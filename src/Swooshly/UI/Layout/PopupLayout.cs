@@ -17,8 +17,8 @@ namespace Swooshly.UI.Layout;
 /// </summary>
 public static class PopupLayout
 {
-    private const float PanelWidth = 900f;
-    private const float ButtonHeight = 140f;
+    internal const float PanelWidth = 900f;
+    internal const float ButtonHeight = 140f;
 
     public static InformationPopup Information(Transform layer)
     {
@@ -102,7 +102,7 @@ public static class PopupLayout
     }
 
     /// <summary>The root, the hidden background with its dim, clips and panel; returns the panel's face.</summary>
-    private static Transform Frame(Transform layer, string name, MenuPopup popup, Vector2 panelSize)
+    internal static Transform Frame(Transform layer, string name, MenuPopup popup, Vector2 panelSize)
     {
         var root = UiBuilder.Stretch(name, layer);
         var background = UiBuilder.Stretch("Background", root).gameObject;
@@ -123,7 +123,7 @@ public static class PopupLayout
         return face.transform;
     }
 
-    private static T Finish<T>(T popup)
+    internal static T Finish<T>(T popup)
         where T : MenuPopup
     {
         var background = popup.background!;
@@ -132,9 +132,9 @@ public static class PopupLayout
         return root.AddComponent(popup);
     }
 
-    private static Text Title(Transform face, float y) =>
+    internal static Text Title(Transform face, float y) =>
         UiBuilder.Label("Title", face, string.Empty, UiTheme.HeadingSize, UiTheme.Ink, UiBuilder.Center, new Vector2(0f, y), new Vector2(PanelWidth - 100f, 110f));
 
-    private static Text Info(Transform face, float y, float height) =>
+    internal static Text Info(Transform face, float y, float height) =>
         UiBuilder.Label("Info", face, string.Empty, UiTheme.BodySize, UiTheme.InkSoft, UiBuilder.Center, new Vector2(0f, y), new Vector2(PanelWidth - 120f, height));
 }

@@ -170,7 +170,7 @@ public class MainPage : AbstractMenuPage
     public void OnChangeSoundButton()
     {
         PlayButtonSound();
-
+        UIManager.Instance?.OpenSoundPopup();
         SendButton("Sound");
     }
 
@@ -247,7 +247,7 @@ public class MainPage : AbstractMenuPage
         storeButton?.SetActive(PageExists(MenuPages.CharacterSelectPage));
         aboutUsButton?.SetActive(PageExists(MenuPages.AboutUsPage));
         leaderboardsButton?.SetActive(false);
-        soundButton?.SetActive(false);
+        soundButton?.SetActive(UIManager.Instance?.HasSoundPopup ?? false);
 
         var game = GameManager.Instance;
         var gift = Page<GiftPage>(MenuPages.GiftPage);

@@ -35,9 +35,16 @@ public class UIManager : Behaviour
     public InformationPopup? informationPopup;
     public ConfirmationPopup? confPopup;
 
+    public SoundPopup? soundPopup;
     public ContinueCheckPopup? continuePopup;
+    public ReviewPopup? reviewPopup;
     public InvitePopup? invitePopup;
+    public NotificationPopup? notificationPopup;
     public FetchPopup? fetchPopup;
+    public PrivacyPopup? privacyPopup;
+
+    /// <summary>Seconds of game time the rate and notification popups wait before they open.</summary>
+    public float popupDelay = 1.5f;
 
     /// <summary>The double-tap hint; inactive unless shown.</summary>
     public GameObject? doubleTapHint;
@@ -148,6 +155,10 @@ public class UIManager : Behaviour
         KeepTopmost(invitePopup, ref top);
         KeepTopmost(fetchPopup, ref top);
         KeepTopmost(continuePopup, ref top);
+        KeepTopmost(soundPopup, ref top);
+        KeepTopmost(privacyPopup, ref top);
+        KeepTopmost(reviewPopup, ref top);
+        KeepTopmost(notificationPopup, ref top);
         return top;
     }
 
@@ -204,11 +215,38 @@ public class UIManager : Behaviour
     public void OpenCheckpointContinuePopup(OnOk? _onOk, OnCancel? _onCancel, OnOk? _onTap) =>
         continuePopup?.OpenPopup(_onOk, _onCancel, _onTap);
 
-    /// <summary>Opens the sound settings; this scene has no sound popup, so the call is only logged.</summary>
-    public void OpenSoundPopup() => Log.Info("OpenSoundPopup: no sound popup in this scene");
+    public void OpenSoundPopup() => soundPopup?.OpenPopup();
 
     /// <summary>Whether a sound popup is there to open (buttons that lead to it show only then).</summary>
-    public bool HasSoundPopup => false;
+    public bool HasSoundPopup => soundPopup is not null && IsAlive(soundPopup);
+
+    public void OpenPrivacyPopup() => privacyPopup?.Open();
+
+    /// <summary>Opens the review popup after <see cref="popupDelay"/>, ready to pay once.</summary>
+    public void OpenRatePopup() => Invoke(OpenRateNow, popupDelay);
+
+    /// <summary>Opens the notification popup after <see cref="popupDelay"/>.</summary>
+    public void OpenNotificationPopup() => Invoke(OpenNotificationNow, popupDelay);
+
+    private void OpenRateNow()
+    {
+        if (reviewPopup is null || !IsAlive(reviewPopup))
+        {
+            return;
+        }
+
+        reviewPopup.clicked = false;
+        reviewPopup.enterPopup = true;
+        reviewPopup.Open();
+    }
+
+    private void OpenNotificationNow()
+    {
+        if (notificationPopup is not null && IsAlive(notificationPopup))
+        {
+            notificationPopup.Enter();
+        }
+    }
 
     public void Flash() => cameraFlash?.Flash();
 
