@@ -74,9 +74,9 @@ public sealed class WinPageTests
         var page = Win(h);
         Assert.Equal(canContinue, page.nextButton!.activeSelf);
 
-        // The character page exists; nothing leads to pages this scene does not have.
+        // The character page and the sound settings exist, so their buttons show.
         Assert.True(page.storeButton!.activeSelf);
-        Assert.False(page.soundButton!.activeSelf);
+        Assert.True(page.soundButton!.activeSelf);
         Assert.Empty(page.activeLabels);
         if (canContinue)
         {
