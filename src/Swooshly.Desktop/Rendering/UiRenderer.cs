@@ -109,7 +109,8 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var r = new Rectangle(origin.X + c.clipRect.x, origin.Y + c.clipRect.y, c.clipRect.width, c.clipRect.height);
-        if (scissor && r.Equals(scissorRect))
+        // Field by field: Raylib's Rectangle compares through a boxed object otherwise, every frame.
+        if (scissor && r.X == scissorRect.X && r.Y == scissorRect.Y && r.Width == scissorRect.Width && r.Height == scissorRect.Height)
         {
             return;
         }

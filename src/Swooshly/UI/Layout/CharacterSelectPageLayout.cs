@@ -94,7 +94,9 @@ public static class CharacterSelectPageLayout
     /// <summary>The strip under its frame, the large ball over the frame, and the arrows.</summary>
     private static void Strip(Transform c, CharacterSelectPage page)
     {
-        var band = UiBuilder.Rect("StripBand", c, UiBuilder.Center, new Vector2(0f, StripY), new Vector2(1080f, TileHeight + 80f));
+        // Clipped to the play area's width: a wide window's side bars show no cards.
+        var band = UiBuilder.Rect("StripBand", c, UiBuilder.Center, new Vector2(0f, StripY), new Vector2(1080f, TileHeight + 360f));
+        band.gameObject.AddComponent<RectMask2D>();
         var frame = UiBuilder.Image("Frame", band, FrameSprite(), Color.white, UiBuilder.Center, Vector2.Zero, new Vector2(TileWidth + 44f, TileHeight + 44f));
         frame.raycastTarget = false;
 
