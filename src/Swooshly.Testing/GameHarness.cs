@@ -28,7 +28,7 @@ public sealed class GameHarness : IDisposable
     /// <param name="cohort">Puts the player in this design cohort (-1: the default one) instead of the one drawn at the first start.</param>
     /// <param name="trustedClock">The clock the game reads instead of <see cref="Clock"/> (a replay gives it the desktop's frame clock).</param>
     /// <param name="screen">The play area in pixels (540 × 960 when none is given).</param>
-    /// <param name="debug">Shows the debug controls, as --debug does.</param>
+    /// <param name="debug">Builds the scene as --debug does (the debug controls and the R key's reload).</param>
     public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null, ITrustedClock? trustedClock = null, (int width, int height)? screen = null, bool debug = false)
     {
         EventManager.ResetForTests();

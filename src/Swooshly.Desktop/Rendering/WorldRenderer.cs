@@ -211,6 +211,21 @@ internal sealed class WorldRenderer
                 break;
             }
 
+            case var _ when sprite.wholeSprite is { } whole:
+            {
+                // A piece: the whole picture at the size it would have, and the piece's part of it.
+                var part = sprite.part;
+                var full = textures.Get(whole, w / part.width, h / part.height);
+                var source = new Rectangle(
+                    full.source.X + (part.x * full.width),
+                    full.source.Y + ((1f - part.y - part.height) * full.height),
+                    part.width * full.width,
+                    part.height * full.height);
+                var mirrored = new AtlasRegion(full.texture, source).Source(mirrorX, mirrorY);
+                Raylib.DrawTexturePro(full.texture, mirrored, new Rectangle(at.X, at.Y, w, h), pivotPixels, rotation, tint);
+                break;
+            }
+
             default:
             {
                 var region = textures.Get(sprite, w, h);

@@ -49,11 +49,26 @@ public class Sprite
     /// <summary>The bitmap art, or null.</summary>
     public Texture2D? texture { get; }
 
+    /// <summary>The sprite this one shows a part of (a piece of a shattered picture), or null.</summary>
+    public Sprite? wholeSprite { get; private init; }
+
+    /// <summary>The part of <see cref="wholeSprite"/> shown, in 0..1 of its size from the lower-left corner.</summary>
+    public Mathematics.Rect part { get; private init; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>A sprite showing <paramref name="partOfThis"/> (0..1 of this sprite, from the lower-left corner) of this one's art.</summary>
+    public Sprite Crop(string pieceName, Mathematics.Rect partOfThis)
+    {
+        var whole = wholeSprite ?? this;
+        var outer = wholeSprite is null ? new Mathematics.Rect(0f, 0f, 1f, 1f) : part;
+        var inner = new Mathematics.Rect(outer.x + (partOfThis.x * outer.width), outer.y + (partOfThis.y * outer.height), partOfThis.width * outer.width, partOfThis.height * outer.height);
+        return new Sprite(pieceName, new Vector2(whole.size.X * inner.width, whole.size.Y * inner.height)) { wholeSprite = whole, part = inner };
+    }
+
     /// <summary>
     /// Names the art, not the sprite: two sprites with equal recipes (or the same texture) share it,
     /// so a backend keeps one texture per key and pixel size.
     /// </summary>
-    public string recipeKey => recipe is not null ? recipe.key : texture is not null ? texture.key : "white";
+    public string recipeKey => wholeSprite is not null ? wholeSprite.recipeKey : recipe is not null ? recipe.key : texture is not null ? texture.key : "white";
 
     /// <summary>A sprite showing a whole texture.</summary>
     public static Sprite Create(Texture2D texture, Vector2 size, Vector2 pivot) =>

@@ -27,6 +27,15 @@ public static class Tags
     /// <summary>Whatever kills the ball on contact.</summary>
     public const string Obstacle = "obstacle";
 
+    /// <summary>A pane the ball shatters by passing through it.</summary>
+    public const string Breakable = "Breakable";
+
+    /// <summary>A link of a rope the pointer can cut.</summary>
+    public const string Rope = "Rope";
+
+    /// <summary>A whirl that swallows obstacles; the ball bounces off it.</summary>
+    public const string Vortex = "Vortex";
+
     public const string Finish = "Finish";
     public const string Button = "Button";
     public const string WakeUp = "WakeUp";

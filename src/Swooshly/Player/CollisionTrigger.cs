@@ -79,6 +79,9 @@ public class CollisionTrigger : Behaviour
             case Tags.Finish:
                 EventManager.Instance.SendOnFinishLevelEvent();
                 break;
+            case Tags.Button:
+                other.GetComponent<LevelButton>()?.OnBallEnter();
+                break;
             case Tags.WakeUp:
                 other.GetComponent<AnimationWakeUp>()?.OnWakeUp();
                 break;

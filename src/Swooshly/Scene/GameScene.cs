@@ -72,6 +72,12 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var camera = BuildCamera(out var follow, out var shake);
         BuildPlayerManager(characters, sounds, follow, shake);
         BuildBurst();
+        BuildCutter();
+        if (services.debug)
+        {
+            new GameObject("Reset").AddComponent<Reset>();
+        }
+
         _ = camera;
 
         game.network = new GameObject("NetworkAvailable").AddComponent(new NetworkAvailable
@@ -195,6 +201,19 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         picture.sortingOrder = -100;
         backdrop.AddComponent(new CourseBackdrop { picture = picture });
         return camera;
+    }
+
+    /// <summary>The pointer's blade: a drag cuts the ropes it crosses, and its last stroke is drawn.</summary>
+    internal static CutMouse BuildCutter()
+    {
+        var go = new GameObject("CutMouse");
+        var line = go.AddComponent<LineRenderer>();
+        line.startWidth = 0.14f;
+        line.endWidth = 0.04f;
+        line.startColor = Color.white.WithAlpha(0.9f);
+        line.endColor = Color.white.WithAlpha(0.2f);
+        line.sortingOrder = 30;
+        return go.AddComponent(new CutMouse { line = line });
     }
 
     /// <summary>The one burst every scored basket asks for.</summary>

@@ -22,6 +22,11 @@ public static class CourseArt
     public const string Finish = "Finish";
     public const string Zone = "Zone";
     public const string Backdrop = "Backdrop";
+    public const string Glass = "Glass";
+    public const string Rope = "Rope";
+    public const string Peg = "Peg";
+    public const string Vortex = "Vortex";
+    public const string Button = "Button";
 
     /// <summary>Every layer picture of a decor (the names a layer may ask for).</summary>
     public static List<Sprite> LayerSprites(CoursePalette p) =>
@@ -37,7 +42,60 @@ public static class CourseArt
         StarSprite(p),
         FinishSprite(p),
         ZoneSprite(p),
+        GlassSprite(p),
+        RopeSprite(p),
+        PegSprite(p),
+        VortexSprite(p),
+        ButtonSprite(p),
     ];
+
+    /// <summary>A pane the ball smashes through: pale glass with a light streak, harmless.</summary>
+    public static Sprite GlassSprite(CoursePalette p) =>
+        new SpriteBuilder(200, 60)
+            .Box(new Vector2(100, 30), new Vector2(196, 56), SpriteFill.Linear(new Vector2(0, 0), new Vector2(200, 60), p.wallLight.WithAlpha(0.55f), p.zone.WithAlpha(0.8f)), cornerRadius: 8)
+            .Stroke(p.wallDark, 4)
+            .Line(new Vector2(30, 14), new Vector2(60, 46), 5, Color.white.WithAlpha(0.8f))
+            .Line(new Vector2(70, 14), new Vector2(84, 30), 4, Color.white.WithAlpha(0.6f))
+            .Line(new Vector2(150, 18), new Vector2(172, 42), 4, Color.white.WithAlpha(0.6f))
+            .Build(Glass, new Vector2(1f, 1f));
+
+    /// <summary>One link of a rope: a twisted cord.</summary>
+    public static Sprite RopeSprite(CoursePalette p) =>
+        new SpriteBuilder(60, 20)
+            .Box(new Vector2(30, 10), new Vector2(60, 14), p.platformLight, cornerRadius: 6).Stroke(p.platformDark, 3)
+            .Line(new Vector2(10, 4), new Vector2(22, 16), 3, p.platformDark)
+            .Line(new Vector2(34, 4), new Vector2(46, 16), 3, p.platformDark)
+            .Build(Rope, new Vector2(1f, 1f));
+
+    /// <summary>The peg a rope hangs from.</summary>
+    public static Sprite PegSprite(CoursePalette p) =>
+        new SpriteBuilder(60, 60)
+            .Circle(new Vector2(30, 30), 26, p.chain).Stroke(p.chainDark, 5)
+            .Circle(new Vector2(30, 30), 9, p.chainDark)
+            .Build(Peg, new Vector2(1f, 1f));
+
+    /// <summary>A whirl: curved arms around a dark eye, in the decor's cool colour.</summary>
+    public static Sprite VortexSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(120, 120)
+            .Circle(new Vector2(60, 60), 57, SpriteFill.Radial(new Vector2(60, 60), 57, p.skyTop, p.zone.WithAlpha(0.85f)))
+            .Stroke(p.zone, 4);
+        for (var arm = 0; arm < 3; arm++)
+        {
+            var start = arm * 120f;
+            b.Arc(new Vector2(60, 60), 40, start, start + 150f, 7, p.wallLight);
+            b.Arc(new Vector2(60, 60), 22, start + 60f, start + 200f, 5, p.wallLight.WithAlpha(0.8f));
+        }
+
+        return b.Circle(new Vector2(60, 60), 9, p.skyTop).Build(Vortex, new Vector2(1f, 1f));
+    }
+
+    /// <summary>A round switch in a ring: the ball passes through it to press it.</summary>
+    public static Sprite ButtonSprite(CoursePalette p) =>
+        new SpriteBuilder(100, 100)
+            .Circle(new Vector2(50, 50), 46, p.tramp.WithAlpha(0.35f)).Stroke(p.trampDark, 5)
+            .Circle(new Vector2(50, 50), 26, SpriteFill.Radial(new Vector2(44, 58), 30, Color.white, p.tramp)).Stroke(p.trampDark, 4)
+            .Build(Button, new Vector2(1f, 1f));
 
     public static Sprite WallSprite(CoursePalette p) =>
         new SpriteBuilder(60, 200)

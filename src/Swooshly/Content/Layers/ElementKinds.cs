@@ -20,6 +20,11 @@ public static class ElementKinds
         // A zone's tag comes from its element ("DoubleTap" unless it says otherwise).
         new() { type = "zone", objectName = Tags.DoubleTap, tag = Tags.DoubleTap, art = CourseArt.Zone, build = LayerBuilder.Zone, takesElementTag = true },
         new() { type = "finish", objectName = Tags.Finish, tag = Tags.Finish, art = CourseArt.Finish, build = LayerBuilder.Zone },
+        new() { type = "exploding", objectName = "Pane", tag = Tags.Breakable, art = CourseArt.Glass, build = SpecialElements.Exploding, sortingOrder = 1 },
+        new() { type = "rope", objectName = "Rope", tag = Tags.Rope, art = CourseArt.Rope, build = SpecialElements.Rope },
+        new() { type = "vortex", objectName = "Vortex", tag = Tags.Vortex, art = CourseArt.Vortex, build = SpecialElements.Vortex, blocksPath = true, bounce = 0.5f, sortingOrder = 1 },
+        new() { type = "looseblock", objectName = "LooseBlock", tag = Tags.Obstacle, art = CourseArt.Block, build = SpecialElements.LooseBlock, kills = true, colliderScale = new Vector2(0.94f, 0.94f) },
+        new() { type = "button", objectName = Tags.Button, tag = Tags.Button, art = CourseArt.Button, build = SpecialElements.Button, sortingOrder = 2 },
         new() { type = "star", objectName = "Star", tag = Tags.Star, art = CourseArt.Star, build = LayerBuilder.Star },
     ];
 

@@ -112,18 +112,25 @@ public static class LayerBuilder
                 Log.Error("Layer " + file.name + ": unknown element '" + element.type + "'");
             }
         }
+
+        SpecialElements.LinkButtons(root);
     }
 
-    private static GameObject Place(GameObject root, string name, string tag, LayerElement element)
+    internal static GameObject Place(GameObject root, string name, string tag, LayerElement element)
     {
         var go = new GameObject(name) { tag = tag };
         go.transform.SetParent(root.transform, false);
         go.transform.localPosition = new Vector3(element.x, element.y, 0f);
         go.transform.localRotation = element.rot;
+        if (element.group is { Length: > 0 } group)
+        {
+            go.AddComponent(new ElementGroup { group = group });
+        }
+
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, Sprite sprite, Vector2 size, int order, List<SpriteRenderer> pictures)
+    internal static SpriteRenderer Picture(GameObject go, Sprite sprite, Vector2 size, int order, List<SpriteRenderer> pictures)
     {
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
@@ -253,12 +260,12 @@ public static class LayerBuilder
         go.AddComponent(new StarPickup { star = star });
     }
 
-    /// <summary>Moving and turning elements ride a kinematic body that follows their animated transform.</summary>
-    private static void Animate(GameObject go, LayerElement element)
+    /// <summary>Moving and turning elements ride a kinematic body that follows their animated transform; false for a still one.</summary>
+    internal static bool Animate(GameObject go, LayerElement element)
     {
         if (element.move is null && element.spin == 0f)
         {
-            return;
+            return false;
         }
 
         var body = go.AddComponent<Rigidbody2D>();
@@ -290,6 +297,7 @@ public static class LayerBuilder
 
         var animation = go.AddComponent<Engine.Animation.Animation>();
         animation.clip = clip;
+        return true;
     }
 
     /// <summary>Eased there and back: start, start + offset at half the period, start again.</summary>

@@ -22,6 +22,9 @@ public sealed class LayerElement
     /// <summary>A zone's tag ("DoubleTap", "ThreePointLimit").</summary>
     public string? tag { get; set; }
 
+    /// <summary>The group a button of the same group removes; none for an element no button touches.</summary>
+    public string? group { get; set; }
+
     /// <summary>A to-and-fro move on a kinematic body, or none.</summary>
     public LayerMove? move { get; set; }
 

@@ -13,7 +13,7 @@ namespace Swooshly.Content.Layers;
 /// </summary>
 /// <remarks>
 /// Format: JSON as <see cref="CourseFileJson"/> says, with "name", "size" (the layer's height)
-/// and "elements" (each with "type", "x", "y", "w", "h", "rot", "tag", "move" {"dx", "dy",
+/// and "elements" (each with "type", "x", "y", "w", "h", "rot", "tag", "group", "move" {"dx", "dy",
 /// "period", "phase"} and "spin"). The file name's leading number is the template number
 /// ("07-Spring" is template 7).
 /// Bounds: a file of at most <see cref="MaxFileBytes"/> bytes; a height in (0, <see cref="MaxSize"/>];
@@ -147,6 +147,11 @@ public static class LayerFileFormat
             if (element.tag is { } tag)
             {
                 element.tag = Shorten(tag, at + " tag", notes);
+            }
+
+            if (element.group is { } group)
+            {
+                element.group = Shorten(group, at + " group", notes);
             }
 
             if (element.move is { } move)
