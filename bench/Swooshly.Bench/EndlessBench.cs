@@ -78,6 +78,8 @@ internal static class EndlessBench
             bot.Decide();
             botTicks += Stopwatch.GetTimestamp() - b0;
 
+            var objects = context.Scene.CountObjects();
+            var stars = harness.StarsOnCourse;
             var aether = physics.aetherAllocatedBytes;
             var a = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
@@ -89,9 +91,10 @@ internal static class EndlessBench
             stats.Add(t0, t1, total);
             ours.Add(t0, t1, own);
 
-            // A steady frame makes and destroys no layer and starts or ends nothing.
-            // The colliders of a layer made in Update are built at the next frame's physics step.
-            var made = layers.Update();
+            // A steady frame makes and destroys no layer and starts or ends nothing (no object made
+            // or gone, no star picked up). The colliders of a layer made in Update, and the bodies of
+            // a shattered pane's pieces, are built at the next frame's physics step.
+            var made = layers.Update() || context.Scene.CountObjects() != objects || harness.StarsOnCourse != stars;
             var changed = made || madeLastFrame;
             madeLastFrame = made;
             if (!changed && harness.Events.Count == eventsSeen)

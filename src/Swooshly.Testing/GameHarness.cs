@@ -315,6 +315,24 @@ public sealed class GameHarness : IDisposable
         RunUntil(() => Playing, timeoutSeconds, "the run to start");
     }
 
+    /// <summary>Stars on the live layers not picked up yet (a pickup ends something, as a basket does).</summary>
+    public int StarsOnCourse
+    {
+        get
+        {
+            var count = 0;
+            foreach (var layer in Loader.instantiatedObjects)
+            {
+                foreach (var pickup in layer.GetComponentsInChildren<Content.Layers.StarPickup>())
+                {
+                    count += pickup.star is null ? 0 : 1;
+                }
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>A run is on and its ball in play.</summary>
     public bool Playing => Game.currentLevel is not null && Ball is not null && !PlayerManager.isPlayerDead;
 

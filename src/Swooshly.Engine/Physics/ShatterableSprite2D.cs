@@ -20,7 +20,7 @@ public sealed class ShatterableSprite2D : Behaviour
     /// <summary>Mass of one piece.</summary>
     public float pieceMass = 0.1f;
 
-    /// <summary>Pieces meet other bodies; when false they only fall and drift (their colliders are triggers).</summary>
+    /// <summary>Pieces meet other bodies; when false they have no collider and only fall and drift.</summary>
     public bool solidPieces = true;
 
     /// <summary>The pieces of the last shattering, in row order from the lower-left corner.</summary>
@@ -63,7 +63,11 @@ public sealed class ShatterableSprite2D : Behaviour
                 picture.size = pieceSize;
                 picture.color = renderer.color;
                 picture.sortingOrder = renderer.sortingOrder;
-                piece.AddComponent(new BoxCollider2D { size = pieceSize * 0.9f, collisionGroup = -1, isTrigger = !solidPieces });
+                if (solidPieces)
+                {
+                    piece.AddComponent(new BoxCollider2D { size = pieceSize * 0.9f, collisionGroup = -1 });
+                }
+
                 piece.AddComponent(new Rigidbody2D { mass = pieceMass });
                 fragments.Add(piece);
             }

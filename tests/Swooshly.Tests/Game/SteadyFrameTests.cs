@@ -41,13 +41,17 @@ public sealed class SteadyFrameTests
             bot.Decide();
             var events = h.Events.Count;
             var aether = h.AetherAllocatedBytes;
+            var objects = h.Scene.CountObjects();
+            var stars = h.StarsOnCourse;
             var before = GC.GetAllocatedBytesForCurrentThread();
             h.Frame();
             var ours = GC.GetAllocatedBytesForCurrentThread() - before - (h.AetherAllocatedBytes - aether);
 
-            // A layer's colliders are built at the physics step of the frame after it is made.
+            // A layer's colliders are built at the physics step of the frame after it is made; so are
+            // the bodies of anything else made in play (a shattered pane's pieces). A star picked up
+            // ends something too (its collider goes, its pop starts), as a scored basket does.
             var layers = (h.Loader.layerCount, h.Loader.instantiatedObjects.Count);
-            var layerChanged = layers != lastLayers;
+            var layerChanged = layers != lastLayers || h.Scene.CountObjects() != objects || h.StarsOnCourse != stars;
             lastLayers = layers;
             if (layerChanged || layerLastFrame || h.Events.Count != events)
             {
