@@ -17,6 +17,7 @@ internal static class LaunchLoop
         var codes = new SortedDictionary<int, int>();
         var seconds = new List<double>(launches);
         var crashes = 0;
+        var retried = 0;
         for (var i = 1; i <= launches; i++)
         {
             var folder = Path.Combine(root, i.ToString(CultureInfo.InvariantCulture));
@@ -26,6 +27,12 @@ internal static class LaunchLoop
             seconds.Add(watch.Elapsed.TotalSeconds);
             codes[code] = codes.GetValueOrDefault(code) + 1;
             var screenshot = File.Exists(Path.Combine(folder, "shot.png"));
+            if (errors.Contains("trying again", StringComparison.Ordinal) || errors.Contains("starting again", StringComparison.Ordinal))
+            {
+                // The X server dropped a connection and the game asked again (it says so each time).
+                retried++;
+            }
+
             if (code != 0 || !screenshot)
             {
                 crashes += code > 128 ? 1 : 0;
@@ -39,7 +46,7 @@ internal static class LaunchLoop
         Directory.Delete(root, recursive: true);
         seconds.Sort();
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-        Console.WriteLine($"launches {launches}, crashes {crashes} (killed by a signal), exit codes {string.Join(", ", codes.Select(c => $"{c.Key}: {c.Value}"))}");
+        Console.WriteLine($"launches {launches}, crashes {crashes} (killed by a signal), exit codes {string.Join(", ", codes.Select(c => $"{c.Key}: {c.Value}"))}, {retried} asked the X server again");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to exit: median {seconds[seconds.Count / 2]:0.00} s, max {seconds[^1]:0.00} s; load average at the end {load}"));
         return crashes == 0 ? 0 : 1;
     }

@@ -31,9 +31,9 @@ internal static partial class DisplayProbe
         try
         {
             var display = XOpenDisplay(name);
-            for (var attempt = 2; display == IntPtr.Zero && attempt <= Attempts; attempt++)
+            for (var attempt = 2; display == IntPtr.Zero && attempt <= Attempts && MayBeThere(name); attempt++)
             {
-                // A loaded X server now and then drops a connection as it accepts it; a missing one refuses at once each time.
+                // A loaded X server now and then drops a connection as it accepts it.
                 Console.Error.WriteLine($"swooshly: the X display '{name}' dropped the connection; trying again ({attempt} of {Attempts})");
                 Thread.Sleep(50);
                 display = XOpenDisplay(name);
@@ -57,6 +57,20 @@ internal static partial class DisplayProbe
     }
 
     private const int Attempts = 3;
+
+    /// <summary>False for a local display whose socket is not there at all: no server to ask again.</summary>
+    private static bool MayBeThere(string name)
+    {
+        var colon = name.LastIndexOf(':');
+        if (colon != 0)
+        {
+            // host:N goes over the network; only ":N" names a local socket.
+            return true;
+        }
+
+        var number = name[1..].Split('.')[0];
+        return File.Exists(Path.Combine("/tmp/.X11-unix", "X" + number));
+    }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

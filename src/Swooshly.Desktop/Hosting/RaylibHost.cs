@@ -48,31 +48,15 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window; false (with a message on standard error) when there is no display.</summary>
     public bool Open()
     {
-        // Raylib carries on after GLFW finds no X server and then crashes: look first.
-        if (!DisplayProbe.TryConnect(out var probe, out var problem))
-        {
-            Console.Error.WriteLine($"swooshly: cannot open a window: {problem}; run under xvfb-run, or use --headless to play a script without a window");
-            return false;
-        }
-
-        NativeLogs.Route(options.log);
         var flags = ConfigFlags.ResizableWindow;
         if (context.Application.vSyncCount > 0)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetConfigFlags(flags);
-        using (probe)
+        if (!NativeWindow.TryOpen(options.windowWidth, options.windowHeight, Title, flags, options.log, out var problem))
         {
-            NativeLogs.OnPlatformFailed = WindowRetry.Restart;
-            Raylib.InitWindow(options.windowWidth, options.windowHeight, Title);
-            NativeLogs.OnPlatformFailed = null;
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("swooshly: cannot open a window (no display?); use --headless to run a script without one");
+            Console.Error.WriteLine($"swooshly: cannot open a window: {problem}; run under xvfb-run, or use --headless to play a script without a window");
             return false;
         }
 

@@ -82,7 +82,7 @@ internal sealed unsafe partial class QuickClickWatch : IDisposable
         {
             _ = XNextEvent(display, ev);
             var cookie = (Cookie*)ev;
-            if (cookie->type != GenericEvent || cookie->extension != opcode || XGetEventData(display, cookie) == 0)
+            if (cookie->header.type != GenericEvent || cookie->header.extension != opcode || XGetEventData(display, cookie) == 0)
             {
                 continue;
             }
@@ -90,8 +90,8 @@ internal sealed unsafe partial class QuickClickWatch : IDisposable
             var raw = (RawEvent*)cookie->data;
             if (raw->detail == LeftButton)
             {
-                pressed |= cookie->evtype == RawButtonPress;
-                released |= cookie->evtype == RawButtonRelease;
+                pressed |= cookie->header.evtype == RawButtonPress;
+                released |= cookie->header.evtype == RawButtonRelease;
             }
 
             XFreeEventData(display, cookie);
@@ -117,9 +117,9 @@ internal sealed unsafe partial class QuickClickWatch : IDisposable
         public byte* mask;
     }
 
-    /// <summary>XGenericEventCookie.</summary>
+    /// <summary>The fields every XInput 2 event starts with (those of XGenericEvent).</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct Cookie
+    private struct EventHeader
     {
         public int type;
         public nuint serial;
@@ -127,6 +127,13 @@ internal sealed unsafe partial class QuickClickWatch : IDisposable
         public IntPtr display;
         public int extension;
         public int evtype;
+    }
+
+    /// <summary>XGenericEventCookie.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Cookie
+    {
+        public EventHeader header;
         public uint cookie;
         public void* data;
     }
@@ -135,12 +142,7 @@ internal sealed unsafe partial class QuickClickWatch : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
+        public EventHeader header;
         public nuint time;
         public int deviceid;
         public int sourceid;

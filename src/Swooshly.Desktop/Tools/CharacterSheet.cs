@@ -80,10 +80,8 @@ internal static class CharacterSheet
 
     private static unsafe int Export(SheetPixels sheet, List<(string Text, int X, int Y, int Size, EngineColor Colour)> labels, string path, TextWriter output, TextWriter error)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Swooshly characters");
-        var window = Raylib.IsWindowReady();
+        // Without a window the sheet is still made, only without the names.
+        var window = Hosting.NativeWindow.TryOpen(64, 64, "Swooshly characters", ConfigFlags.HiddenWindow, logEverything: false, out _);
         try
         {
             var image = Raylib.GenImageColor(sheet.width, sheet.height, Color.Black);

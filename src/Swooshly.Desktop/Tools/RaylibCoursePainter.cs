@@ -40,22 +40,9 @@ internal sealed class RaylibCoursePainter : ICoursePainter
         var width = Math.Max(1, (int)MathF.Round(unitsWide * pixelsPerUnit));
         var height = Math.Max(1, (int)MathF.Ceiling(world.height * pixelsPerUnit));
 
-        if (!Hosting.DisplayProbe.TryConnect(out var probe, out var problem))
+        if (!Hosting.NativeWindow.TryOpen(width, BandHeight, "Swooshly level preview", ConfigFlags.HiddenWindow, logEverything: false, out var problem))
         {
-            error.WriteLine($"swooshly levels preview: the offscreen drawing needs a display: {problem}; run it under xvfb-run");
-            return false;
-        }
-
-        Hosting.NativeLogs.Route(everything: false);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        using (probe)
-        {
-            Raylib.InitWindow(width, BandHeight, "Swooshly level preview");
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            error.WriteLine("swooshly levels preview: cannot open the hidden window the offscreen drawing needs (no display?)");
+            error.WriteLine($"swooshly levels preview: the offscreen drawing needs a window: {problem}; run it under xvfb-run");
             return false;
         }
 
