@@ -50,8 +50,9 @@ public sealed class UserData
     private const string KeyFreeGiftTime = "FreeGiftTime";
 
     /// <summary>
-    /// The game modes that keep progress, in stored order. The last two came after the first
-    /// release; a store written before them gains their records at the next load.
+    /// The game modes that keep progress, in stored order. The last six came after the first
+    /// release; a store written before them gains their records at the next load. The rising
+    /// baton plays the reverse world, as the reverse ball does: its courses grow upward.
     /// </summary>
     public static readonly IReadOnlyList<(PlayerType type, World world)> GameModes =
     [
@@ -66,6 +67,10 @@ public sealed class UserData
         (PlayerType.FlappyPlayer, World.Normal),
         (PlayerType.FlipFlopPlayer, World.Normal),
         (PlayerType.ReversePlayer, World.Reverse),
+        (PlayerType.Boomerang, World.Normal),
+        (PlayerType.DoublePairs, World.Normal),
+        (PlayerType.SpinAround, World.Reverse),
+        (PlayerType.Egyptian, World.Normal),
     ];
 
     /// <summary>What a text read of an integer key gives: no stored text is this very instance.</summary>
@@ -542,7 +547,7 @@ public sealed class UserData
         var map = new OrderedDictionary<string, LevelInformation>(StringComparer.Ordinal);
         foreach (var (type, world) in GameModes)
         {
-            map.Add(GetLevelName(type, world), FreshRecord());
+            map.Add(GetLevelName(type, world), FreshRecord(world));
         }
 
         ModsLevels = map;
@@ -557,7 +562,11 @@ public sealed class UserData
         var map = new OrderedDictionary<string, LevelInformation>(StringComparer.Ordinal);
         foreach (var (type, world) in GameModes)
         {
-            map.Add(GetLevelName(type, world), GetModInfo(type, world) ?? FreshRecord());
+            var record = GetModInfo(type, world) ?? FreshRecord(world);
+
+            // A reverse-world course grows upward whatever an older store says.
+            record.topToBottom &= world != World.Reverse;
+            map.Add(GetLevelName(type, world), record);
         }
 
         ModsLevels.Clear();
@@ -574,7 +583,8 @@ public sealed class UserData
         prefs.SetString(KeyLevels, ProgressJson.WriteModes(ModsLevels));
     }
 
-    private static LevelInformation FreshRecord() => new(0, new List<int>(), true, 0);
+    /// <summary>No progress; the courses run downward, except in the reverse world.</summary>
+    private static LevelInformation FreshRecord(World world) => new(0, new List<int>(), world != World.Reverse, 0);
 
     // Only an exact member name: Enum.TryParse also takes numbers and comma lists.
     private static bool TryParsePlayerType(string name, out PlayerType type) =>

@@ -83,7 +83,7 @@ public class ModeProgressTests
     }
 
     [Theory]
-    [InlineData(PlayerType.Boomerang, World.Normal)]
+    [InlineData(PlayerType.SpinAround, World.Normal)]
     [InlineData(PlayerType.Default01, World.Reverse)]
     public void A_mode_without_a_record_reads_as_none_and_ignores_the_setters(PlayerType type, World world)
     {
@@ -125,7 +125,7 @@ public class ModeProgressTests
     [Fact]
     public void An_older_store_gains_the_missing_mode_records_and_keeps_its_own()
     {
-        // Written before flip-flop and reverse had records, and without the flappy one.
+        // Written before flip-flop, reverse and the four alternative balls had records, and without the flappy one.
         var oldNames = ModeNames.Take(8).ToList();
         var old = FreshModes(oldNames)
             .Replace(FreshRecord("HoldPlayer_Normal"),
@@ -137,11 +137,11 @@ public class ModeProgressTests
 
         Assert.Equal(ModeNames, data.ModsLevels.Keys);
         Assert.Equal(30, data.GetModeEndless(PlayerType.HoldPlayer, World.Normal));
-        foreach (var (type, world) in new[] { (PlayerType.FlappyPlayer, World.Normal), (PlayerType.FlipFlopPlayer, World.Normal), (PlayerType.ReversePlayer, World.Reverse) })
+        foreach (var (type, world) in new[] { (PlayerType.FlappyPlayer, World.Normal), (PlayerType.FlipFlopPlayer, World.Normal), (PlayerType.ReversePlayer, World.Reverse), (PlayerType.Boomerang, World.Normal), (PlayerType.SpinAround, World.Reverse), (PlayerType.Egyptian, World.Normal) })
         {
             var record = data.GetModInfo(type, world);
             Assert.NotNull(record);
-            Assert.Equal((0, 0, true), (record.endlessMaxScore, record.currentStars, record.topToBottom));
+            Assert.Equal((0, 0, world != World.Reverse), (record.endlessMaxScore, record.currentStars, record.topToBottom));
             Assert.Empty(record.finishedLevels);
         }
 
@@ -154,6 +154,18 @@ public class ModeProgressTests
         Assert.Equal(0, reloaded.GetModeEndless(PlayerType.FlipFlopPlayer, World.Normal));
         Assert.Equal(3, reloaded.GetModeEndless(PlayerType.ReversePlayer, World.Reverse));
         Assert.DoesNotContain("Retired_Normal", store.GetString("levels"));
+    }
+
+    [Fact]
+    public void A_reverse_world_mode_stored_as_running_downward_loads_running_upward()
+    {
+        var store = StoreWithLevels(FreshModes(ModeNames).Replace(FreshRecord("ReversePlayer_Reverse"),
+            "{\"name\":\"ReversePlayer_Reverse\",\"score\":4,\"topToBottom\":\"True\",\"currentStars\":\"0\",\"finishedLevels\":[2]}"));
+
+        var record = Launch(store).GetModInfo(PlayerType.ReversePlayer, World.Reverse)!;
+
+        Assert.Equal((4, false, 2), (record.endlessMaxScore, record.topToBottom, record.finishedLevels.Single()));
+        Assert.True(Launch(store).GetModInfo(PlayerType.Default01, World.Normal)!.topToBottom);
     }
 
     [Fact]

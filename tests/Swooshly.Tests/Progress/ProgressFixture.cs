@@ -70,10 +70,12 @@ internal static class ProgressFixture
         "Default01_Normal", "Default02_Normal", "Default03_Normal", "LimitPlayer_Normal",
         "ThreePointLimit_Normal", "TimePlayer_Normal", "WallToWall_Normal", "HoldPlayer_Normal",
         "FlappyPlayer_Normal", "FlipFlopPlayer_Normal", "ReversePlayer_Reverse",
+        "Boomerang_Normal", "DoublePairs_Normal", "SpinAround_Reverse", "Egyptian_Normal",
     ];
 
+    /// <summary>A fresh record's stored form; a reverse-world mode's courses run upward.</summary>
     public static string FreshRecord(string name) =>
-        "{\"name\":\"" + name + "\",\"score\":0,\"topToBottom\":\"True\",\"currentStars\":\"0\",\"finishedLevels\":[]}";
+        "{\"name\":\"" + name + "\",\"score\":0,\"topToBottom\":\"" + (name.EndsWith("_Reverse", StringComparison.Ordinal) ? "False" : "True") + "\",\"currentStars\":\"0\",\"finishedLevels\":[]}";
 
     public static string FreshModes(IEnumerable<string> names) => "[" + string.Join(",", names.Select(FreshRecord)) + "]";
 

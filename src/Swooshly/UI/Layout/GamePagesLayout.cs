@@ -32,5 +32,6 @@ public static class GamePagesLayout
         var prize = RewardPagesLayout.AddPrizePage(menu);
         prize.batches = prizeBatches ?? [];
         CharacterSelectPageLayout.Add(menu, activateDebug);
+        Levels.LevelPagesLayout.Add(menu);
     }
 }

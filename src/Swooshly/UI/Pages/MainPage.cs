@@ -207,6 +207,8 @@ public class MainPage : AbstractMenuPage
         {
             game.userData.UnlockCharacter(i);
         }
+
+        UIManager.Instance?.levelSelector?.SetupData();
     }
 
     /// <summary>

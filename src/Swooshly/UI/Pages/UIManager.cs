@@ -5,6 +5,7 @@ using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
 using Swooshly.Stage;
 using Swooshly.UI.EndOfRun;
+using Swooshly.UI.Levels;
 using Swooshly.UI.Popups;
 
 namespace Swooshly.UI.Pages;
@@ -46,8 +47,14 @@ public class UIManager : Behaviour
     /// <summary>Seconds of game time the rate and notification popups wait before they open.</summary>
     public float popupDelay = 1.5f;
 
+    /// <summary>Announces a game mode's new star (opened by the mode cards).</summary>
+    public NextStarPopup? nextStarPopup;
+
     /// <summary>The double-tap hint; inactive unless shown.</summary>
     public GameObject? doubleTapHint;
+
+    /// <summary>The numbered levels' page, which the main page's debug panel refreshes.</summary>
+    public LevelSelectorPage? levelSelector;
 
     public CameraFlash? cameraFlash;
 
@@ -159,6 +166,7 @@ public class UIManager : Behaviour
         KeepTopmost(privacyPopup, ref top);
         KeepTopmost(reviewPopup, ref top);
         KeepTopmost(notificationPopup, ref top);
+        KeepTopmost(nextStarPopup, ref top);
         return top;
     }
 
