@@ -14,7 +14,7 @@ public sealed class CommandLineCasesTests
         { "click on a name not on screen", ["--headless", "--script", "s.txt"], "at 0.2 tap\nat 4 click PlayButton\nat 20 quit", 2, ["script line 2: no UI object named 'PlayButton' is on screen"], [], "" },
         { "unknown test level", ["--test-scene", "--level", "nosuch"], "", 2, ["'--level' names no packaged level: 'nosuch'"], [], "" },
         { "help names the level tools", ["--help"], "", 0, [], [], "swooshly levels preview|save|save-endless|search" },
-        { "search without files", ["levels", "search", "--layers", "4"], "", 0, [], [], "4: levels [Levels/level2] endless [Levels/EndlessBounce" },
+        { "search without files", ["levels", "search", "--layers", "4"], "", 0, [], [], "4: levels [Levels/Default0105, Levels/Default0201" },
         { "search of a missing file", ["levels", "search", "--layers", "4", "--levels", "level2,nosuch"], "", 2, ["no level file 'nosuch'"], [], "" },
         { "missing resources folder", ["levels", "save", "x", "--layers", "1", "--resources", "missing/dir"], "", 2, ["--resources names no folder: 'missing/dir'"], [], "" },
         { "plain headless run says nothing", ["--headless", "--script", "s.txt"], "at 1 quit", 0, [], ["Sounds synthesised", "User Total Login"], "" },

@@ -47,8 +47,8 @@ public sealed class LaunchAndTutorialTests
         // The ball waits on the main course behind the page; only pages that exist are offered.
         Assert.Equal(h.Game.MainEndlessLevel!.level, h.Loader.currentLevel!.name);
         Assert.True(PlayerManager.isPlayerDead);
-        Assert.True(Shows(h, "StoreButton"));
-        Assert.False(Shows(h, "LevelsButton") || Shows(h, "ModesButton") || Shows(h, "AboutUsButton"));
+        Assert.True(Shows(h, "StoreButton") && Shows(h, "LevelsButton") && Shows(h, "ModesButton"));
+        Assert.False(Shows(h, "AboutUsButton"));
         Assert.Null(h.Game.currentLevel);
     }
 
