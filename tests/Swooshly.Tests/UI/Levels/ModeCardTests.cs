@@ -119,9 +119,14 @@ public sealed class ModeCardTests
         h.Wait(1.2);
         Assert.False(h.Ui.nextStarPopup!.isOpen);
         Assert.Equal(-1, h.Game.userData.GetModeEndless(PlayerType.TimePlayer, World.Reverse));
+        for (var i = 1; i <= 3; i++)
+        {
+            h.Game.userData.SetModFinishedLevel(PlayerType.Default01, World.Normal, i);
+        }
+
         h.Ui.ChangePage(MenuPages.GamemodsPage);
         RunUntilPage(h, MenuPages.GamemodsPage);
-        Assert.Equal("0%", h.Page<GamemodsPage>(MenuPages.GamemodsPage).percentageText!.text);
+        Assert.Equal("3%", h.Page<GamemodsPage>(MenuPages.GamemodsPage).percentageText!.text);
     }
 
     [Theory]
