@@ -1,7 +1,6 @@
 using Swooshly.Core;
 using Swooshly.Tests.Core;
 using Swooshly.UI.Levels;
-using Swooshly.UI.Pages;
 using static Swooshly.Tests.UI.EndOfRun.EndOfRunGame;
 using static Swooshly.Tests.UI.Levels.LevelPagesGame;
 
