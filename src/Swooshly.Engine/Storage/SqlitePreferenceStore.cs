@@ -13,15 +13,21 @@ namespace Swooshly.Engine.Storage;
 /// writing is only busy: the writes wait, in order, and are tried again after a pause that grows
 /// each time (reads see them meanwhile), so the game neither stalls on the lock nor loses them.
 /// A row that holds no value of a kind the store writes (NULLs, a real number, bytes) is damaged
-/// data and reads as the default. Used from the main thread only.
+/// data and reads as the default. Scores live in a table of their own, "leaderboard" (board,
+/// score, date), written through the same queue; a table of another shape is left alone and the
+/// session's scores are kept in memory. Used from the main thread only.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : IPreferenceStore, IScoreStore, IDisposable
 {
     // SQLite primary result codes that mean the file itself is bad, not that we cannot reach it.
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
     private const string Table = "prefs";
+    private const string ScoreTable = "leaderboard";
+
+    /// <summary>How a score's date is written: local time to the second.</summary>
+    private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     /// <summary>How long one attempt to take the write lock may wait, in milliseconds.</summary>
     private const int LockWaitMilliseconds = 25;
@@ -42,8 +48,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteCommand? setStringCommand;
     private SqliteCommand? deleteCommand;
     private SqliteCommand? deleteAllCommand;
+    private SqliteCommand? addScoreCommand;
+    private SqliteCommand? boardScoresCommand;
     // Values (long or string) once the file is out of use.
     private Dictionary<string, object>? memory;
+
+    // Scores once the file is out of use, or for the session when its score table is not ours.
+    private readonly ScoreList memoryScores = new();
+    private bool scoreTableUnusable;
+    private bool damagedScoreLogged;
 
     // Writes not yet in the file, oldest first: a value (long or string) or null for a deletion;
     // a null key deletes every key. Empty unless another program holds the write lock.
@@ -152,6 +165,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void DeleteAll() => Write(null, null, "deleting every key");
 
+    public void AddScore(ScoreEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry.board);
+        ObjectDisposedException.ThrowIf(disposed, this);
+
+        // To the second, as the file keeps it, so a score reads back the same before and after it is written.
+        entry = entry with { date = new DateTime(entry.date.Ticks - (entry.date.Ticks % TimeSpan.TicksPerSecond), entry.date.Kind) };
+        if (scoreTableUnusable)
+        {
+            memoryScores.Add(entry);
+            return;
+        }
+
+        Write(entry.board, entry, "adding a score");
+    }
+
+    public IReadOnlyList<ScoreEntry> TopScores(string board, int count) => ScoreList.Top(BoardScores(board), count);
+
+    public IReadOnlyList<ScoreEntry> LatestScores(string board, int count) => ScoreList.Latest(BoardScores(board), count);
+
     public void Dispose()
     {
         if (disposed)
@@ -176,6 +209,60 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         disposed = true;
         CloseConnection();
+    }
+
+    /// <summary>Every score of <paramref name="board"/> in the order added: the file's, then those still waiting.</summary>
+    private List<ScoreEntry> BoardScores(string board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        RetryPendingWrites();
+        if (scoreTableUnusable)
+        {
+            return [.. memoryScores.Of(board)];
+        }
+
+        var found = new List<ScoreEntry>();
+        Run(
+            () =>
+            {
+                found.Clear();
+                boardScoresCommand!.Parameters["$board"].Value = board;
+                using var reader = boardScoresCommand.ExecuteReader();
+                while (reader.Read())
+                {
+                    AddScoreRow(found, board, reader.GetValue(0), reader.GetValue(1));
+                }
+            },
+            () => found = [.. memoryScores.Of(board)],
+            $"reading the scores of \"{board}\"");
+        if (memory is null)
+        {
+            foreach (var (_, value) in pending)
+            {
+                if (value is ScoreEntry entry && entry.board == board)
+                {
+                    found.Add(entry);
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Adds a row read from the file; a row that holds no score the store writes is skipped, with one warning.</summary>
+    private void AddScoreRow(List<ScoreEntry> into, string board, object score, object date)
+    {
+        if (score is long value && date is string text
+            && DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var when))
+        {
+            into.Add(new ScoreEntry(board, value, DateTime.SpecifyKind(when, DateTimeKind.Local)));
+        }
+        else if (!damagedScoreLogged)
+        {
+            damagedScoreLogged = true;
+            Warn($"A score of \"{LogText.Cut(board)}\" holds no value the game writes; it is left out");
+        }
     }
 
     /// <summary>The stored value: a long, a string, <see cref="DBNull"/> for a damaged row, or null when the key is absent.</summary>
@@ -219,6 +306,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         for (var i = pending.Count - 1; i >= 0; i--)
         {
             var (k, v) = pending[i];
+            if (v is ScoreEntry)
+            {
+                continue;
+            }
+
             if (k is null || k == key)
             {
                 value = k is null ? null : v;
@@ -291,6 +383,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void ExecuteWrite(string? key, object? value)
     {
+        if (value is ScoreEntry entry)
+        {
+            addScoreCommand!.Parameters["$board"].Value = entry.board;
+            addScoreCommand.Parameters["$score"].Value = entry.score;
+            addScoreCommand.Parameters["$date"].Value = entry.date.ToString(DateFormat, CultureInfo.InvariantCulture);
+            addScoreCommand.ExecuteNonQuery();
+            return;
+        }
+
         if (key is null)
         {
             deleteAllCommand!.ExecuteNonQuery();
@@ -342,6 +443,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void ApplyToMemory(string? key, object? value)
     {
+        if (value is ScoreEntry entry)
+        {
+            memoryScores.Add(entry);
+            return;
+        }
+
         if (key is null)
         {
             memory!.Clear();
@@ -397,6 +504,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 // Keep what is still readable so the rest of the session sees the player's progress.
                 var snapshot = TryReadAll();
+                var scores = scoreTableUnusable ? [] : TryReadAllScores();
                 RollBackQuietly();
                 CloseConnection();
                 FallBackToMemory($"{what} failed ({e.Message})");
@@ -404,6 +512,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 {
                     memory!.TryAdd(k, v);
                 }
+
+                memoryScores.AddRange(scores);
+                scoreTableUnusable = true;
 
                 MovePendingToMemory();
             }
@@ -529,6 +640,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     "CHECK ((int_value IS NULL) <> (text_value IS NULL))) STRICT");
             }
 
+            PrepareScoreTable();
+
             // Taking the write lock waits this long at most (see TryBeginWrite).
             Execute($"PRAGMA busy_timeout = {LockWaitMilliseconds.ToString(CultureInfo.InvariantCulture)}");
             PrepareCommands();
@@ -580,6 +693,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             : $"unexpected \"{Table}\" columns: {string.Join(", ", columns)}";
     }
 
+    /// <summary>
+    /// Makes the score table when the file has none. One of another shape (a hand-made table)
+    /// is left as it is and the scores of this session stay in memory.
+    /// </summary>
+    private void PrepareScoreTable()
+    {
+        Execute($"CREATE TABLE IF NOT EXISTS {ScoreTable} (board TEXT NOT NULL, score INTEGER NOT NULL, date TEXT NOT NULL) STRICT");
+        var columns = new List<string>();
+        using (var command = connection!.CreateCommand())
+        {
+            command.CommandText = $"SELECT name, type FROM pragma_table_info('{ScoreTable}') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add($"{reader.GetString(0)} {reader.GetString(1)}");
+            }
+        }
+
+        string[] expected = ["board TEXT", "score INTEGER", "date TEXT"];
+        scoreTableUnusable = !columns.SequenceEqual(expected, StringComparer.OrdinalIgnoreCase);
+        if (scoreTableUnusable)
+        {
+            Warn($"Preferences file {FilePath} has a \"{ScoreTable}\" table of another shape ({string.Join(", ", columns)}); scores are kept in memory for this session");
+        }
+    }
+
     private void PrepareCommands()
     {
         getCommand = Prepare($"SELECT int_value, text_value FROM {Table} WHERE key = $key", "$key");
@@ -595,6 +734,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             "$value");
         deleteCommand = Prepare($"DELETE FROM {Table} WHERE key = $key", "$key");
         deleteAllCommand = Prepare($"DELETE FROM {Table}");
+        if (!scoreTableUnusable)
+        {
+            addScoreCommand = Prepare($"INSERT INTO {ScoreTable} (board, score, date) VALUES ($board, $score, $date)", "$board", "$score", "$date");
+            boardScoresCommand = Prepare($"SELECT score, date FROM {ScoreTable} WHERE board = $board ORDER BY rowid", "$board");
+        }
     }
 
     private SqliteCommand Prepare(string sql, params string[] parameters)
@@ -633,6 +777,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 {
                     memory![key] = value;
                 }
+
+                memoryScores.AddRange(TryReadAllScores());
             }
         }
         catch (SqliteException)
@@ -665,6 +811,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException)
         {
             // Whatever was read before the failure is kept.
+        }
+
+        return all;
+    }
+
+    /// <summary>Every readable score of the file in the order added; none when it has no score table of ours.</summary>
+    private List<ScoreEntry> TryReadAllScores()
+    {
+        var all = new List<ScoreEntry>();
+        try
+        {
+            using var command = connection!.CreateCommand();
+            command.CommandText = $"SELECT board, score, date FROM {ScoreTable} ORDER BY rowid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string board)
+                {
+                    AddScoreRow(all, board, reader.GetValue(1), reader.GetValue(2));
+                }
+            }
+        }
+        catch (SqliteException)
+        {
+            // No score table, or one that cannot be read: what was read is kept.
         }
 
         return all;
@@ -737,7 +908,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         setStringCommand?.Dispose();
         deleteCommand?.Dispose();
         deleteAllCommand?.Dispose();
-        getCommand = setIntCommand = setStringCommand = deleteCommand = deleteAllCommand = null;
+        addScoreCommand?.Dispose();
+        boardScoresCommand?.Dispose();
+        getCommand = setIntCommand = setStringCommand = deleteCommand = deleteAllCommand = addScoreCommand = boardScoresCommand = null;
         connection?.Dispose();
         connection = null;
     }

@@ -37,6 +37,9 @@ public class GameManager : Behaviour
     /// <summary>The main endless run, built once before the first frame.</summary>
     public LevelInfo? MainEndlessLevel;
 
+    /// <summary>The leaderboards (scene).</summary>
+    public SocialManager? social;
+
     /// <summary>The ads service (scene); pages and popups reach it through here.</summary>
     public AdsManager? adsManager;
 
@@ -154,6 +157,10 @@ public class GameManager : Behaviour
 
             bestScore = value;
             userData.MaxScore = value;
+            if (currentLevel is not null)
+            {
+                social?.PostToLeaderboard(bestScore, currentLevel.currentGameplay, currentLevel.world);
+            }
         }
     }
 

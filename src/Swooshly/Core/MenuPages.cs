@@ -20,4 +20,7 @@ public enum MenuPages
     TutorialPage = 14,
     LoadingScreen = 15,
     INVALID_PAGE = 16,
+
+    /// <summary>The leaderboards kept on this machine (the game's own page, after the list's end mark).</summary>
+    LeaderboardPage = 17,
 }

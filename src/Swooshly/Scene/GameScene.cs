@@ -12,6 +12,7 @@ using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
+using Swooshly.Engine.Storage;
 using Swooshly.Engine.UI;
 using Swooshly.Levels;
 using Swooshly.Player;
@@ -91,6 +92,23 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var menu = MenuLayout.Build(services.urlOpener);
         GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, GameCharacters.PrizeBatches());
         SettingsPopupsLayout.Add(menu, SoundCatalogue.musicTitles, services.debug, services.urlOpener);
+
+        var scores = ScoreStore(context);
+        var clock = services.clock;
+        game.social = new GameObject("SocialManager").AddComponent(new SocialManager { makeHandler = () => new SocialDesktop(scores, clock) });
+        LeaderboardPageLayout.Add(menu, scores);
+    }
+
+    /// <summary>The scores are kept beside the progress; a store that keeps none gets a memory one, for the session.</summary>
+    private static IScoreStore ScoreStore(EngineContext context)
+    {
+        if (context.Preferences is IScoreStore scores)
+        {
+            return scores;
+        }
+
+        context.Log.Write(Engine.Diagnostics.LogLevel.Warning, "The progress store keeps no scores; the leaderboards last for this session only");
+        return new MemoryPreferenceStore();
     }
 
     /// <summary>

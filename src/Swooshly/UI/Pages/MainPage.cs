@@ -62,6 +62,7 @@ public class MainPage : AbstractMenuPage
             return;
         }
 
+        game.social?.CheckInit();
         var user = game.userData;
 
         var animate = user.TotalLogin % 2 == 0 && user.TotalGamesPlayed >= GamesToDisplay && game.BestScore < MaxBestScoreToDisplay;
@@ -163,7 +164,7 @@ public class MainPage : AbstractMenuPage
     public void OnLeaderboardsBtn()
     {
         PlayButtonSound();
-
+        GameManager.Instance?.social?.ShowLeaderboard();
         SendButton("Leaderboards");
     }
 
@@ -248,7 +249,7 @@ public class MainPage : AbstractMenuPage
         modesButton?.SetActive(PageExists(MenuPages.GamemodsPage));
         storeButton?.SetActive(PageExists(MenuPages.CharacterSelectPage));
         aboutUsButton?.SetActive(PageExists(MenuPages.AboutUsPage));
-        leaderboardsButton?.SetActive(false);
+        leaderboardsButton?.SetActive(GameManager.Instance?.social is not null && PageExists(MenuPages.LeaderboardPage));
         soundButton?.SetActive(UIManager.Instance?.HasSoundPopup ?? false);
 
         var game = GameManager.Instance;
