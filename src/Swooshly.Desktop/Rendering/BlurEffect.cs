@@ -138,8 +138,8 @@ internal sealed class BlurEffect : IDisposable
         Release();
         width = w;
         height = h;
-        smallA = Raylib.LoadRenderTexture(w, h);
-        smallB = Raylib.LoadRenderTexture(w, h);
+        smallA = GpuSurfaces.ColorTarget(w, h);
+        smallB = GpuSurfaces.ColorTarget(w, h);
         Raylib.SetTextureFilter(smallA.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(smallB.Texture, TextureFilter.Bilinear);
     }

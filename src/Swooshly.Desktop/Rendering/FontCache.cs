@@ -231,7 +231,19 @@ internal sealed class FontCache : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphPictures(font);
         entry.font = font;
+    }
+
+    // Each glyph keeps its own picture besides the font's texture; drawing only reads the
+    // texture, so the pictures are let go (unloading the font later frees what is left).
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private sealed class Entry

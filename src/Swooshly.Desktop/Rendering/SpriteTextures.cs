@@ -10,7 +10,8 @@ namespace Swooshly.Desktop.Rendering;
 /// share a few large atlas pages, so a scene of many different sprites draws with few texture
 /// switches (each switch is a separate draw call, which software GL pays dearly for); their edges
 /// are repeated one texel outward so bilinear filtering never picks up a neighbour. Larger
-/// pictures, bitmaps and tiled sprites get textures of their own. When the pages are full they
+/// pictures, bitmaps and tiled sprites get textures of their own. Pages are made as they are
+/// needed and are small enough that the memory they take follows what is on them. When the pages are full they
 /// are emptied and refilled with what is drawn from then on.
 /// A size with no picture of its own is drawn from a picture of the same recipe made at another
 /// size when one is near enough (at most half as large again, or up to three times smaller), so
@@ -20,8 +21,8 @@ namespace Swooshly.Desktop.Rendering;
 internal sealed class SpriteTextures : IDisposable
 {
     private const int MaxSide = 2048;
-    private const int PageSize = 2048;
-    private const int MaxPages = 3;
+    private const int PageSize = 1024;
+    private const int MaxPages = 10;
     private const int AtlasLimit = 512;
     private const int OwnTexturesLimit = 256;
     private const int UnusedFrames = 600;
@@ -416,11 +417,8 @@ internal sealed class SpriteTextures : IDisposable
 
         public Page()
         {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-            texture = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            // Only what is packed is ever sampled (each picture carries its own repeated edge).
+            texture = GpuSurfaces.EmptyTexture(PageSize, PageSize);
         }
 
         public RlTexture texture { get; }

@@ -14,7 +14,8 @@ namespace Swooshly.Desktop.Rendering;
 /// </summary>
 internal sealed class TextImages : IDisposable
 {
-    private const int PageSize = 2048;
+    private const int PageWidth = 2048;
+    private const int PageHeight = 1024;
     private const int Pad = 2;
 
     // GL blend factors: colour blends as usual, alpha accumulates, so white stays white on a clear page.
@@ -84,7 +85,7 @@ internal sealed class TextImages : IDisposable
                 Raylib.DrawTextEx(p.font, p.line, new Vector2(at.X + Pad, at.Y + Pad), p.size, p.spacing, Color.White);
 
                 // Render textures are stored upside down: the source runs from the region's bottom.
-                placed[p.key] = new Rectangle(at.X, PageSize - at.Y - h, w, -h);
+                placed[p.key] = new Rectangle(at.X, PageHeight - at.Y - h, w, -h);
             }
 
             Raylib.EndBlendMode();
@@ -124,7 +125,7 @@ internal sealed class TextImages : IDisposable
             return;
         }
 
-        page = Raylib.LoadRenderTexture(PageSize, PageSize);
+        page = GpuSurfaces.ColorTarget(PageWidth, PageHeight);
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(page);
         Raylib.ClearBackground(new Color(255, 255, 255, 0));
@@ -156,14 +157,14 @@ internal sealed class TextImages : IDisposable
 
     private bool Pack(int w, int h, out Vector2 at)
     {
-        if (x + w > PageSize)
+        if (x + w > PageWidth)
         {
             x = 0;
             y += shelf;
             shelf = 0;
         }
 
-        if (w > PageSize || y + h > PageSize)
+        if (w > PageWidth || y + h > PageHeight)
         {
             at = default;
             return false;
