@@ -258,7 +258,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         flash.raycastTarget = false;
         flash.color = Color.white;
         flash.gameObject.SetActive(false);
-        canvas.AddComponent(new CameraFlash { cameraFlash = flash, currentColor = Color.white.WithAlpha(0.7f), duration = 0.5f });
+        canvas.AddComponent(new CameraFlash { cameraFlash = flash, duration = CameraFlash.SoftDuration, currentColor = CameraFlash.SoftColor });
 
         var score = Ui<Text>("ScoreText", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 220f));
         score.fontSize = 170;

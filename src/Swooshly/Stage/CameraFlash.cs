@@ -24,6 +24,14 @@ public class CameraFlash : Behaviour
 
     public Color currentColor = Color.white;
 
+    /// <summary>
+    /// The game's flash: a warm white at under a third of full strength, gone in a third of a
+    /// second, so the ball and the course stay readable through its brightest frame.
+    /// </summary>
+    public static Color SoftColor { get; } = new(1f, 0.96f, 0.86f, 0.3f);
+
+    public const float SoftDuration = 0.3f;
+
     public void Flash()
     {
         if (cameraFlash is null)

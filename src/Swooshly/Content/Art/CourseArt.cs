@@ -104,25 +104,37 @@ public static class CourseArt
             .Line(new Vector2(0, 100), new Vector2(60, 100), 3, p.wallDark)
             .Build(Wall, new Vector2(1f, 1f));
 
-    /// <summary>One spike; a strip is a row of them, each on its own unit of width.</summary>
-    public static Sprite SpikesSprite(CoursePalette p) =>
-        new SpriteBuilder(100, 100)
-            .Polygon(SpriteFill.Linear(new Vector2(0, 0), new Vector2(100, 0), p.spikeDark, p.spike), new Vector2(4, 4), new Vector2(50, 96), new Vector2(96, 4))
-            .Stroke(p.spikeDark, 5)
-            .Polygon(p.spikeLight.WithAlpha(0.7f), new Vector2(30, 12), new Vector2(50, 70), new Vector2(42, 12))
+    /// <summary>
+    /// One spike; a strip is a row of them, each on its own unit of width. A white base under a
+    /// warning-red tip inside the hazard outline.
+    /// </summary>
+    public static Sprite SpikesSprite(CoursePalette p)
+    {
+        _ = p;
+        Vector2[] outline = [new(4, 4), new(50, 96), new(96, 4)];
+        return new SpriteBuilder(100, 100)
+            .Polygon(HazardColors.Warning, outline)
+            .Polygon(HazardColors.Light, new Vector2(4, 4), new Vector2(22, 40), new Vector2(78, 40), new Vector2(96, 4))
+            .Polygon(Color.white.WithAlpha(0.55f), new Vector2(44, 52), new Vector2(50, 78), new Vector2(53, 52))
+            .Polygon(null, outline).Stroke(HazardColors.Ink, HazardColors.Outline)
             .Build(Spikes, new Vector2(1f, 1f));
+    }
 
+    /// <summary>A deadly block: warning stripes, the hazard outline and a bolt mark in its middle.</summary>
     public static Sprite BlockSprite(CoursePalette p)
     {
+        _ = p;
         var b = new SpriteBuilder(100, 100)
-            .Box(new Vector2(50, 50), new Vector2(96, 96), p.block, cornerRadius: 10).Stroke(p.blockDark, 5);
+            .Box(new Vector2(50, 50), new Vector2(94, 94), HazardColors.Light, cornerRadius: 8);
         for (var i = -1; i < 3; i++)
         {
             var x = i * 36f;
-            b.Polygon(p.blockStripe, new Vector2(x + 8, 6), new Vector2(x + 26, 6), new Vector2(x + 70, 94), new Vector2(x + 52, 94));
+            b.Polygon(HazardColors.Warning, new Vector2(x + 12, 6), new Vector2(x + 26, 6), new Vector2(x + 68, 94), new Vector2(x + 54, 94));
         }
 
-        return b.Box(new Vector2(50, 50), new Vector2(96, 96), null, cornerRadius: 10).Stroke(p.blockDark, 5)
+        return b.Box(new Vector2(50, 50), new Vector2(94, 94), null, cornerRadius: 8).Stroke(HazardColors.Ink, HazardColors.Outline)
+            .Circle(new Vector2(50, 50), 13, HazardColors.Ink)
+            .Polygon(HazardColors.Light, new Vector2(53, 61), new Vector2(43, 48), new Vector2(50, 48), new Vector2(47, 39), new Vector2(57, 52), new Vector2(50, 52))
             .Build(Block, new Vector2(1f, 1f));
     }
 
@@ -141,20 +153,28 @@ public static class CourseArt
             .Box(new Vector2(100, 6), new Vector2(180, 8), p.trampDark, cornerRadius: 4)
             .Build(Tramp, new Vector2(1f, 1f));
 
+    /// <summary>A hanging chain of links between two bolted anchor plates.</summary>
     public static Sprite ChainSprite(CoursePalette p)
     {
         var b = new SpriteBuilder(40, 200);
         for (var i = 0; i < 5; i++)
         {
-            var y = 20 + i * 40f;
+            var y = 28 + i * 36f;
             if (i % 2 == 0)
             {
-                b.Ellipse(new Vector2(20, y), new Vector2(13, 24), null).Stroke(p.chain, 7);
+                b.Ellipse(new Vector2(20, y), new Vector2(12, 21), null).Stroke(p.chain, 7);
             }
             else
             {
-                b.Line(new Vector2(20, y - 22), new Vector2(20, y + 22), 7, p.chainDark);
+                b.Line(new Vector2(20, y - 19), new Vector2(20, y + 19), 7, p.chainDark);
             }
+        }
+
+        foreach (var y in (ReadOnlySpan<float>)[7f, 193f])
+        {
+            b.Box(new Vector2(20, y), new Vector2(38, 12), p.chainDark, cornerRadius: 5).Stroke(p.wallDark, 3)
+                .Circle(new Vector2(9, y), 2.5f, p.chain)
+                .Circle(new Vector2(31, y), 2.5f, p.chain);
         }
 
         return b.Build(Chain, new Vector2(1f, 1f));

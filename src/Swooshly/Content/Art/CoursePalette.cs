@@ -11,12 +11,6 @@ public sealed record CoursePalette
     public Color wall { get; init; }
     public Color wallLight { get; init; }
     public Color wallDark { get; init; }
-    public Color spike { get; init; }
-    public Color spikeLight { get; init; }
-    public Color spikeDark { get; init; }
-    public Color block { get; init; }
-    public Color blockStripe { get; init; }
-    public Color blockDark { get; init; }
     public Color platform { get; init; }
     public Color platformLight { get; init; }
     public Color platformDark { get; init; }
@@ -36,7 +30,7 @@ public sealed record CoursePalette
     /// <summary>Every decor of the game by name; a character must read against each of them.</summary>
     public static IReadOnlyList<(string Name, CoursePalette Palette)> Decors => [("Court", Court), ("Sunset", Sunset), ("Lounge", Lounge)];
 
-    /// <summary>The evening court: deep blue sky, teal walls, red hazards.</summary>
+    /// <summary>The evening court: deep blue sky, teal walls.</summary>
     public static CoursePalette Court { get; } = new()
     {
         skyTop = Color.FromHex("#14213D"),
@@ -45,12 +39,6 @@ public sealed record CoursePalette
         wall = Color.FromHex("#3FA7D6"),
         wallLight = Color.FromHex("#9ED8F0"),
         wallDark = Color.FromHex("#1D5F80"),
-        spike = Color.FromHex("#E94F64"),
-        spikeLight = Color.FromHex("#FFB3BD"),
-        spikeDark = Color.FromHex("#7A1E2C"),
-        block = Color.FromHex("#2E2E3A"),
-        blockStripe = Color.FromHex("#E94F64"),
-        blockDark = Color.FromHex("#12121A"),
         platform = Color.FromHex("#B5835A"),
         platformLight = Color.FromHex("#E0B48A"),
         platformDark = Color.FromHex("#5E3F24"),
@@ -77,10 +65,6 @@ public sealed record CoursePalette
         wall = Color.FromHex("#F08A5D"),
         wallLight = Color.FromHex("#FFC9A8"),
         wallDark = Color.FromHex("#8C3B2A"),
-        spike = Color.FromHex("#6A2C70"),
-        spikeLight = Color.FromHex("#C38FC9"),
-        spikeDark = Color.FromHex("#2E0F33"),
-        blockStripe = Color.FromHex("#6A2C70"),
         zone = Color.FromHex("#FFC9A8"),
     };
 

@@ -67,7 +67,7 @@ public static class MenuLayout
         var image = UiBuilder.Cover("Flash", holder.transform, Color.white);
         image.raycastTarget = false;
         image.gameObject.SetActive(false);
-        return holder.AddComponent(new CameraFlash { cameraFlash = image, duration = 0.35f, currentColor = Color.white.WithAlpha(0.8f) });
+        return holder.AddComponent(new CameraFlash { cameraFlash = image, duration = CameraFlash.SoftDuration, currentColor = CameraFlash.SoftColor });
     }
 
     /// <summary>A dark pill low on the screen with a tapping finger and "Double tap!", swelling gently.</summary>
