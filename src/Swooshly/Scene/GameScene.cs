@@ -92,6 +92,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var menu = MenuLayout.Build(services.urlOpener);
         GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, GameCharacters.PrizeBatches());
         SettingsPopupsLayout.Add(menu, SoundCatalogue.musicTitles, services.debug, services.urlOpener);
+        InformationPagesLayout.Add(menu, services.urlOpener);
 
         var scores = ScoreStore(context);
         var clock = services.clock;

@@ -60,6 +60,20 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void A_modes_new_endless_best_goes_to_its_board_and_a_lower_score_does_not()
+    {
+        using var h = Swooshly.Tests.UI.Levels.LevelPagesGame.AtMainPage();
+        var card = Swooshly.Tests.UI.Levels.LevelPagesGame.Card(h, PlayerType.TimePlayer);
+        var board = Social(h).GetLdbId(LdbIds.TimeLimit);
+
+        card.OnLoseEndless(31 * h.Game.CoinMultiplier);
+        card.OnLoseEndless(12 * h.Game.CoinMultiplier);
+
+        Assert.Equal([31L], Scores(h).TopScores(board, 5).Select(s => s.score));
+        Assert.Empty(Scores(h).TopScores(Social(h).GetLdbId(LdbIds.Main), 5));
+    }
+
+    [Fact]
     public void The_boards_keep_every_best_with_its_day_and_show_them_after_a_restart_and_home_goes_back()
     {
         var file = temp.File("progress.db");

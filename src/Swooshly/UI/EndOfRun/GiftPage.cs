@@ -208,6 +208,12 @@ public class GiftPage : RewardPage
         giftOpened = true;
         countingDown = true;
         UpdateCountdown(game);
+
+        // A player never asked yet is offered a reminder for the next gift, whose wait now runs.
+        if (store.NotificationPopupStatus == 0)
+        {
+            UIManager.Instance?.OpenNotificationPopup();
+        }
         foreach (var listener in onOpenGift.Sending())
         {
             listener();

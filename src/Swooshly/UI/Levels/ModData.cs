@@ -123,6 +123,7 @@ public class ModData : Behaviour
             // A mode without a record has no best to beat and keeps no stars.
             if (user.GetModInfo(playerType, world) is not null && score > user.GetModeEndless(playerType, world))
             {
+                game.social?.PostToLeaderboard(score, playerType, world);
                 user.SetModEndless(playerType, world, score);
                 user.SetModCurrentStars(playerType, world, StarsNb(score));
                 OnPlayerDeath();

@@ -20,6 +20,15 @@ public sealed class GiftPageTests
         var result = (h.Game.totalCoins - before, h.Game.userData.OpenGiftTimer - h.Clock.Now);
         h.Click("GiftBackButton");
         RunUntilPage(h, MenuPages.MainPage);
+
+        // The first gift is followed by the question about reminders; the player says no.
+        if (h.Game.userData.NotificationPopupStatus == 0)
+        {
+            h.RunUntil(() => h.Ui.notificationPopup!.isOpen, 2, "the reminder question");
+            h.Click("NotifyNoButton");
+            h.Wait(0.4);
+        }
+
         return result;
     }
 

@@ -174,17 +174,9 @@ public sealed class LevelSelectorTests
         Lose(h);
         Assert.Equal((int)MenuPages.GameOverPage, h.Ui.currentPageIndex);
 
-        // Won: next goes back to the list, after the last level to the credits when the scene has them.
+        // Won: next goes back to the list, after the last level to the credits.
         run.OnContinue();
-        RunUntilPage(h, list);
-        run = Start();
-        EndOfRun.RewardGame.Finish(h, score: 1);
-        h.Click("NextButton");
-        RunUntilPage(h, list);
-
-        var stand = new StandInPage();
-        var creditsPage = h.Ui.gameObject.AddComponent(stand);
-        Swooshly.UI.Layout.PageLayout.Register(h.Ui, credits, creditsPage);
+        RunUntilPage(h, last ? credits : list);
         run = Start();
         EndOfRun.RewardGame.Finish(h, score: 1);
         h.Click("NextButton");

@@ -48,7 +48,7 @@ public sealed class LaunchAndTutorialTests
         Assert.Equal(h.Game.MainEndlessLevel!.level, h.Loader.currentLevel!.name);
         Assert.True(PlayerManager.isPlayerDead);
         Assert.True(Shows(h, "StoreButton") && Shows(h, "LevelsButton") && Shows(h, "ModesButton"));
-        Assert.False(Shows(h, "AboutUsButton"));
+        Assert.True(Shows(h, "AboutUsButton") && Shows(h, "LeaderboardsButton") && Shows(h, "SoundButton"));
         Assert.Null(h.Game.currentLevel);
     }
 

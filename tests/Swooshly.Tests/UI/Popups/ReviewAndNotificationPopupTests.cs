@@ -1,3 +1,4 @@
+using Swooshly.Core;
 using Swooshly.Services;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
@@ -131,6 +132,29 @@ public sealed class ReviewAndNotificationPopupTests
         h.Wait(0.4);
         Assert.False(popup.isOpen);
         Assert.False(h.Game.giftReminder!.registered);
+    }
+
+    [Fact]
+    public void Opening_a_gift_offers_the_reminder_until_the_player_has_answered()
+    {
+        using var h = new GameHarness();
+        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
+        EndOfRun.RewardGame.OpenGift(h);
+        h.Wait(1.7);
+        var popup = Notification(h);
+        Assert.True(popup.isOpen);
+        Assert.Equal("00:05:00", popup.uiTimeLeft!.text);
+        h.Click("NotifyNoButton");
+        h.Wait(0.4);
+        Assert.False(popup.isOpen);
+
+        // Answered: the next gift asks nothing.
+        h.Clock.Advance(TimeSpan.FromDays(1));
+        h.Click("GiftBackButton");
+        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
+        EndOfRun.RewardGame.OpenGift(h);
+        h.Wait(2);
+        Assert.False(popup.isOpen);
     }
 
     [Fact]
