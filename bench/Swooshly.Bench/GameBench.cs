@@ -135,25 +135,28 @@ internal static class GameBench
         foreach (var pinned in oneCore is null ? [false] : new[] { false, true })
         {
             var times = new Dictionary<string, List<double>> { ["bare"] = [], ["game"] = [] };
+            var first = new Dictionary<string, double>();
+
+            // The data folder is a player's: the first launch makes it (and the pictures kept in it), the rest reuse it.
+            var data = Path.Combine(folder, pinned ? "launch-data-one-core" : "launch-data");
             for (var i = 0; i < Launches + 1; i++)
             {
                 foreach (var (name, exe) in new[] { ("bare", bare), ("game", game) })
                 {
                     var shot = Path.Combine(folder, $"launch-{name}.png");
-                    var data = Path.Combine(folder, "launch-data");
                     File.Delete(shot);
-                    if (Directory.Exists(data))
-                    {
-                        Directory.Delete(data, recursive: true);
-                    }
 
                     string[] args = name == "bare" ? [shot] : ["--data-dir", data, "--seed", "1", "--screenshot", shot, "--at", "0"];
                     var ms = TimeToFile(pinned ? oneCore! : exe, pinned ? ["-c", "0", exe, .. args] : args, shot);
 
-                    // The first launch of each warms the disk cache and is not counted.
+                    // The first launch of each (a fresh data folder, a cold disk cache) is reported apart.
                     if (i > 0)
                     {
                         times[name].Add(ms);
+                    }
+                    else
+                    {
+                        first[name] = ms;
                     }
                 }
             }
@@ -161,7 +164,7 @@ internal static class GameBench
             var b = Median(times["bare"]);
             var g = Median(times["game"]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  launch to first frame written{(pinned ? " (one core)" : string.Empty)}: game median {g:0} ms ({string.Join(", ", times["game"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}), bare {b:0} ms ({string.Join(", ", times["bare"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}): {g / b:0.00}x"));
+                $"  launch to first frame written{(pinned ? " (one core)" : string.Empty)}: game median {g:0} ms ({string.Join(", ", times["game"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}), bare {b:0} ms ({string.Join(", ", times["bare"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}): {g / b:0.00}x; first launch on a fresh data folder: game {first["game"]:0} ms, bare {first["bare"]:0} ms"));
         }
     }
 

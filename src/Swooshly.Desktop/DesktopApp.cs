@@ -93,6 +93,7 @@ public static class DesktopApp
             return Bench.RenderBenchmark.Run(host, seconds, Console.Out);
         }
 
+        host.Renderer.UsePictureCache(context.Application.dataPath);
         if (options.frameLogPath is { } logPath)
         {
             host.frameLog = new FrameLog(logPath, () => Swooshly.UI.Pages.UIManager.Instance?.currentPageIndex ?? -1, context.Scene.CountObjects);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Rendering;
@@ -13,12 +12,15 @@ namespace Swooshly.Desktop.Rendering;
 /// image and text of the canvases, shown or not (the pages are built up front and only switched
 /// on), at the size it has at rest, and every sprite renderer of the world at the camera's
 /// scale. The scene is looked over when it is loaded and again when objects come or go at its
-/// root; the work then goes on a few milliseconds a frame, so it fits behind the loading screen
-/// without a long frame.
+/// root; the work then goes on a little each frame, so it fits behind the loading screen without
+/// a long frame. The share of a frame is counted in pixels, not in time, so which pictures exist
+/// at a given frame (and so what a scripted run draws) does not depend on the machine's speed.
 /// </summary>
 internal sealed class ArtWarmer
 {
-    private const double BudgetMilliseconds = 4.0;
+    // About four milliseconds of rasterising; a font size counts as a middling picture.
+    private const float PixelsPerFrame = 40_000f;
+    private const float FontPixels = 8_000f;
     private const int LookEvery = 30;
 
     private readonly SpriteTextures textures;
@@ -58,10 +60,11 @@ internal sealed class ArtWarmer
             return;
         }
 
-        var started = Stopwatch.GetTimestamp();
-        while (queue.Count > 0 && Stopwatch.GetElapsedTime(started).TotalMilliseconds < BudgetMilliseconds)
+        var spent = 0f;
+        while (queue.Count > 0 && spent < PixelsPerFrame)
         {
             var work = queue.Dequeue();
+            spent += work.text is null ? work.width * work.height : FontPixels;
             if (work.text is { } text)
             {
                 fonts.Warm(work.width, text);

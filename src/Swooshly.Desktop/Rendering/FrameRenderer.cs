@@ -38,6 +38,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public int fontLoads => fonts.loads;
 
+    public int picturesFromCache => textures.fromCache;
+
+    /// <summary>Keeps rasterised pictures in <paramref name="dataFolder"/> for the next launch and reads those of earlier ones.</summary>
+    public void UsePictureCache(string dataFolder) => textures.cache = PictureCache.Open(dataFolder);
+
     public bool blurReady => blur.ready;
 
     public int blursReused => blur.reused;

@@ -198,10 +198,27 @@ internal sealed class SpriteTextures : IDisposable
         return false;
     }
 
+    /// <summary>Where pictures rasterised in earlier launches are read from and new ones kept.</summary>
+    public PictureCache? cache { get; set; }
+
+    /// <summary>Pictures read back from <see cref="cache"/> instead of rasterised.</summary>
+    public int fromCache { get; private set; }
+
     private Entry Make(SpriteRecipe recipe, int w, int h, bool tiled)
     {
-        var pixels = SpriteRasterizer.Rasterize(recipe, w, h);
-        rasterised++;
+        byte[] pixels;
+        if (cache is not null && cache.TryLoad(recipe.key, w, h, out var kept))
+        {
+            pixels = kept;
+            fromCache++;
+        }
+        else
+        {
+            pixels = SpriteRasterizer.Rasterize(recipe, w, h);
+            rasterised++;
+            cache?.Save(recipe.key, w, h, pixels);
+        }
+
         var entry = Place(pixels, w, h, own: tiled || w > AtlasLimit || h > AtlasLimit, tiled);
         entry.width = w;
         entry.height = h;
