@@ -1,0 +1,65 @@
+using Swooshly.Content.Balls;
+using Swooshly.Content.Modes;
+using Swooshly.Core;
+using Swooshly.Player;
+using Swooshly.Testing;
+using Xunit.Abstractions;
+
+namespace Swooshly.Tests.Game;
+
+/// <summary>
+/// The mode levels of the balls the course bot does not play are finished by their recorded
+/// solutions (Game/Solutions/LEVEL.txt: touches at game times), replayed in a fresh game.
+/// </summary>
+[Collection(Core.SharedStateCollection.Name)]
+public sealed class ModeSolutionTests(ITestOutputHelper output)
+{
+    /// <summary>The balls that answer how long a touch is held, not only that it began.</summary>
+    private static readonly PlayerType[] HeldBalls = [PlayerType.HoldPlayer, PlayerType.SpinAround];
+
+    private static string SolutionFile(string level) => Path.Combine(AppContext.BaseDirectory, "Game", "Solutions", level + ".txt");
+
+    public static TheoryData<string, PlayerType> RecordedLevels()
+    {
+        var data = new TheoryData<string, PlayerType>();
+        foreach (var mode in ModeCards.All.Where(m => BallRegistry.Of(m.playerType)?.controller() is not (DefaultPlayer or BudgetPlayer)))
+        {
+            foreach (var level in mode.levels)
+            {
+                data.Add(level, mode.playerType);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordedLevels))]
+    public void The_recorded_solution_finishes_the_level(string level, PlayerType type)
+    {
+        Assert.True(File.Exists(SolutionFile(level)), "no recorded solution for " + level);
+        var solution = LevelSolution.Parse(File.ReadAllText(SolutionFile(level)));
+        var outcome = LevelPlay.Play(level, type, solution);
+        output.WriteLine($"{level}: {solution.Touches.Count} touches, {outcome}");
+        Assert.True(outcome.won, $"{level}: {outcome}");
+    }
+
+    /// <summary>Finds and writes the solutions (run by hand into the source tree: SWOOSHLY_SOLUTIONS=dir).</summary>
+    [Theory(Skip = "run by hand to record solutions")]
+    [MemberData(nameof(RecordedLevels))]
+    public void Record_a_solution(string level, PlayerType type)
+    {
+        var folder = Environment.GetEnvironmentVariable("SWOOSHLY_SOLUTIONS") ?? throw new InvalidOperationException("SWOOSHLY_SOLUTIONS names no folder");
+        LevelSolution? solution = null;
+        var tries = 0;
+        for (var seed = 15; solution is null && seed < 19; seed++)
+        {
+            (solution, var more) = LevelPlay.Solve(level, type, HeldBalls.Contains(type), seed: seed);
+            tries += more;
+        }
+
+        output.WriteLine($"{level}: {(solution is null ? "no solution" : solution.Touches.Count + " touches")} after {tries} tries");
+        Assert.NotNull(solution);
+        File.WriteAllText(Path.Combine(folder, level + ".txt"), solution.ToString());
+    }
+}
