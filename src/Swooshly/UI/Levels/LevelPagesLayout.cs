@@ -187,8 +187,25 @@ public static class LevelPagesLayout
         halo.raycastTarget = false;
         var picture = UiBuilder.Image("Picture", halo.transform, ModePictures.Ball(), Color.white, UiBuilder.Center, Vector2.Zero, new Vector2(200f, 200f));
         picture.raycastTarget = false;
+        var best = UiBuilder.ShadowedLabel("EndlessBest", c, string.Empty, UiTheme.BodySize, Color.white, UiBuilder.Top, new Vector2(-140f, -680f), new Vector2(480f, 70f), TextAnchor.MiddleRight);
+        var starsRow = UiBuilder.Rect("EndlessStars", c, UiBuilder.Top, new Vector2(250f, -680f), new Vector2(240f, 70f));
+        var stars = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            stars[i] = UiBuilder.Image("Star" + (i + 1).ToString(CultureInfo.InvariantCulture), starsRow, UiSprites.Star(false), UiTheme.Neutral, UiBuilder.Center, new Vector2((i - 1) * 74f, 0f), new Vector2(64f, 64f));
+            stars[i].raycastTarget = false;
+        }
+
         page.dress = (chosen, buttons) =>
         {
+            var earned = chosen.levelInfo?.currentStars ?? 0;
+            best.text = "Endless best " + (chosen.levelInfo?.endlessMaxScore ?? 0).ToString(CultureInfo.InvariantCulture);
+            for (var i = 0; i < 3; i++)
+            {
+                stars[i].sprite = UiSprites.Star(i < earned);
+                stars[i].color = i < earned ? UiTheme.Star : UiTheme.Neutral;
+            }
+
             var mode = ModeCards.Of(chosen.playerType, chosen.world);
             title.text = mode?.title ?? chosen.playerType.ToString();
             how.text = mode?.howTo ?? string.Empty;
@@ -205,7 +222,7 @@ public static class LevelPagesLayout
         };
 
         // The list scrolls back to the top of this window whenever the page shows.
-        var window = UiBuilder.Rect("LevelsWindow", c, UiBuilder.Top, new Vector2(0f, -1250f), new Vector2(900f, 1100f));
+        var window = UiBuilder.Rect("LevelsWindow", c, UiBuilder.Top, new Vector2(0f, -1330f), new Vector2(900f, 1100f));
         var grid = UiBuilder.Rect("Levels", window, UiBuilder.Top, UiBuilder.Top, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 1100f));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = new Vector2(240f, 240f);
@@ -220,7 +237,7 @@ public static class LevelPagesLayout
             var rt = (RectTransform)root.transform;
             var face = UiBuilder.Stretch("Face", rt).gameObject;
             var image = face.AddComponent<Image>();
-            image.sprite = UiSprites.Panel(40f);
+            image.sprite = UiSprites.Panel(28f);
             image.color = UiTheme.Primary;
             var button = face.AddComponent<Button>();
             button.targetGraphic = image;
@@ -333,7 +350,7 @@ public static class LevelPagesLayout
         var root = UiBuilder.Rect(name, grid, UiBuilder.TopLeft, cell, new Vector2(size, size));
         var face = UiBuilder.Image("Face", root, UiSprites.Panel(36f), colour, UiBuilder.Center, Vector2.Zero, new Vector2(size, size));
         UiBuilder.ShadowedLabel("Number", face.transform, number.ToString(CultureInfo.InvariantCulture), UiTheme.HeadingSize + 6, Color.white, UiBuilder.Center, new Vector2(0f, 6f), new Vector2(size, size * 0.7f));
-        done = Badge(root, "Done", new Vector2(size * 0.36f, size * 0.36f), size * 0.36f, UiTheme.Success, UiBuilder.Center);
+        done = Badge(root, "Done", new Vector2(size * 0.34f, size * 0.34f), size * 0.46f, UiTheme.Success, UiBuilder.Center);
         done.SetActive(false);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
