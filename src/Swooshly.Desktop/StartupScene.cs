@@ -28,7 +28,12 @@ public static class StartupScene
             {
                 clock = TrustedClock(options),
                 analytics = new JsonLinesAnalytics(context.Application.dataPath),
-                reachability = options is { offline: true } ? new ScriptedReachability { online = false } : null,
+                reachability = options switch
+                {
+                    { offline: true } => new ScriptedReachability { online = false },
+                    { online: true } => new ScriptedReachability { online = true },
+                    _ => null,
+                },
                 urlOpener = new SystemUrlOpener(),
                 notifier = options is { scripted: true } ? null : new DesktopNotifier(),
                 debug = options is { debug: true },

@@ -26,6 +26,7 @@ public static class CommandLineParser
           --frame-log FILE         write every frame's time, allocation and page to FILE (CSV) at the end
           --debug                  show the main page's debug button and panel
           --offline                answer the connectivity checks as offline, never touching the network
+          --online                 answer the connectivity checks as online, never touching the network
           --demo                   run the engine's demo scene instead of the game
           --test-scene             play one level in the level test scene instead of the game
           --level NAME             the test scene's level (default: the variant's own test course)
@@ -107,7 +108,10 @@ public static class CommandLineParser
                     options = options with { debug = true };
                     break;
                 case "--offline":
-                    options = options with { offline = true };
+                    options = options with { offline = true, online = false };
+                    break;
+                case "--online":
+                    options = options with { online = true, offline = false };
                     break;
                 case "--demo":
                     options = options with { demo = true };

@@ -51,6 +51,9 @@ public sealed record DesktopOptions
     /// <summary>The connectivity checks answer from a scripted layer (no connection) instead of the network.</summary>
     public bool offline { get; init; }
 
+    /// <summary>The connectivity checks answer from a scripted layer (connected) instead of the network.</summary>
+    public bool online { get; init; }
+
     /// <summary>Runs the engine's demo scene instead of the game (the window tests use it).</summary>
     public bool demo { get; init; }
 

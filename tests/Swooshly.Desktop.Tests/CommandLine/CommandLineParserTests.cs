@@ -33,6 +33,18 @@ public sealed class CommandLineParserTests
             a => Assert.Equal((2.5, ScriptActionKind.Quit), (a.at, a.kind)));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false, "--offline")]
+    [InlineData(false, true, "--online")]
+    [InlineData(false, true, "--offline", "--online")]
+    [InlineData(true, false, "--online", "--offline")]
+    public void The_connectivity_answers_online_or_offline_as_the_last_option_says(bool offline, bool online, params string[] args)
+    {
+        var o = CommandLineParser.Parse(args);
+        Assert.Equal((offline, online), (o.offline, o.online));
+    }
+
     [Fact]
     public void The_test_scene_takes_its_level_and_ball_variant()
     {

@@ -67,11 +67,11 @@ public static class InformationPagesLayout
     /// <summary>The page's title over a white card with its words, and a gold star above.</summary>
     private static void Heading(Transform c, string title, string message)
     {
-        var star = UiBuilder.Image("Star", c, UiSprites.Star(true), UiTheme.Star, UiBuilder.Top, new Vector2(0f, -230f), new Vector2(220f, 220f));
+        var star = UiBuilder.Image("Star", c, UiSprites.Star(true), UiTheme.Star, UiBuilder.Top, new Vector2(0f, -200f), new Vector2(220f, 220f));
         star.raycastTarget = false;
-        UiBuilder.ShadowedLabel("Title", c, title, UiTheme.TitleSize + 10, Color.white, UiBuilder.Top, new Vector2(0f, -430f), new Vector2(960f, 130f));
-        var card = UiBuilder.Panel("Card", c, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 300f), new Vector2(940f, 340f), 44f);
-        UiBuilder.Label("Message", card.transform, message, UiTheme.BodySize - 4, UiTheme.Ink, UiBuilder.Center, Vector2.Zero, new Vector2(860f, 300f));
+        UiBuilder.ShadowedLabel("Title", c, title, UiTheme.TitleSize + 10, Color.white, UiBuilder.Top, new Vector2(0f, -390f), new Vector2(960f, 130f));
+        var card = UiBuilder.Panel("Card", c, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 290f), new Vector2(940f, 300f), 44f);
+        UiBuilder.Label("Message", card.transform, message, UiTheme.BodySize - 4, UiTheme.Ink, UiBuilder.Center, Vector2.Zero, new Vector2(860f, 270f));
     }
 
     /// <summary>Buttons two to a row, from <paramref name="top"/> (from the centre) down.</summary>

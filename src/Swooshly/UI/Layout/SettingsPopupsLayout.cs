@@ -37,7 +37,7 @@ public static class SettingsPopupsLayout
         ArgumentNullException.ThrowIfNull(trackTitles);
         var popup = new SoundPopup { selectedColor = Color.white, deselectedColor = UiTheme.Ink };
         var rows = trackTitles.Count;
-        var height = 1010f + (rows * 130f) + (debug ? 150f : 0f);
+        var height = 880f + (rows * 130f) + (debug ? 150f : 0f);
         var face = PopupLayout.Frame(layer, "SoundPopup", popup, new Vector2(Width, height));
         var top = (height / 2f) - 90f;
         PopupLayout.Title(face, top).text = "Sound";
@@ -74,7 +74,7 @@ public static class SettingsPopupsLayout
         var popup = new PrivacyPopup();
         var face = PopupLayout.Frame(layer, "PrivacyPopup", popup, new Vector2(Width + 60f, 1560f));
         PopupLayout.Title(face, 680f).text = "Privacy";
-        popup.privacyText = UiBuilder.Label("PrivacyText", face, string.Empty, 31, UiTheme.Ink, UiBuilder.Center, new Vector2(0f, 20f), new Vector2(Width - 40f, 1180f), TextAnchor.UpperLeft);
+        popup.privacyText = UiBuilder.Label("PrivacyText", face, string.Empty, 35, UiTheme.Ink, UiBuilder.Center, new Vector2(0f, 20f), new Vector2(Width - 40f, 1180f), TextAnchor.UpperLeft);
         popup.privacyText.fontStyle = FontStyle.Normal;
         popup.privacyText.lineSpacing = 1.08f;
         popup.backButton = UiBuilder.Button("PrivacyOkButton", face, "OK", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -670f), new Vector2(440f, ButtonHeight), popup.PlaySound, popup.OnOkBtn);
