@@ -191,13 +191,8 @@ public static class MainPageLayout
             .Box(new Vector2(50, 40), new Vector2(12, 34), Color.white, 4)
             .Build("UiInfo", new Vector2(100, 100)));
 
-    /// <summary>A quaver.</summary>
-    internal static Sprite NoteIcon() => Once("Note", () =>
-        new SpriteBuilder(100, 100)
-            .Ellipse(new Vector2(38, 28), new Vector2(18, 13), Color.white, -20)
-            .Box(new Vector2(53, 55), new Vector2(9, 58), Color.white)
-            .Polygon(Color.white, new Vector2(49, 84), new Vector2(76, 68), new Vector2(76, 56), new Vector2(57, 68))
-            .Build("UiNote", new Vector2(100, 100)));
+    /// <summary>A quaver, as on the sound settings' music switch.</summary>
+    internal static Sprite NoteIcon() => SettingsArt.Music(true);
 
     /// <summary>Three dots joined: the share sign.</summary>
     private static Sprite ShareIcon() => Once("Share", () =>

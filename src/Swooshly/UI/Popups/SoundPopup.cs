@@ -51,19 +51,9 @@ public class SoundPopup : MenuPopup
         Open();
     }
 
-    public void ChangeMusicIcon()
-    {
-        var on = GameManager.Instance?.audioManager?.IsMusicPlaying ?? false;
-        musicOn?.SetActive(on);
-        musicOff?.SetActive(!on);
-    }
+    public void ChangeMusicIcon() => ShowSwitch(musicOn, musicOff, GameManager.Instance?.audioManager?.IsMusicPlaying ?? false);
 
-    public void ChangeSoundIcon()
-    {
-        var on = GameManager.Instance?.audioManager?.IsSoundPlaying ?? false;
-        soundOn?.SetActive(on);
-        soundOff?.SetActive(!on);
-    }
+    public void ChangeSoundIcon() => ShowSwitch(soundOn, soundOff, GameManager.Instance?.audioManager?.IsSoundPlaying ?? false);
 
     public void MuteMusic() => SetMusic(false);
 
@@ -93,10 +83,15 @@ public class SoundPopup : MenuPopup
     }
 
     // The switches play no button sound: the change itself is what the player hears.
+    private static void ShowSwitch(GameObject? onIcon, GameObject? offIcon, bool on)
+    {
+        onIcon?.SetActive(on);
+        offIcon?.SetActive(!on);
+    }
+
     private void SetMusic(bool on)
     {
-        musicOn?.SetActive(on);
-        musicOff?.SetActive(!on);
+        ShowSwitch(musicOn, musicOff, on);
         if (GameManager.Instance is not { } game)
         {
             return;
@@ -120,8 +115,7 @@ public class SoundPopup : MenuPopup
 
     private void SetSound(bool on)
     {
-        soundOn?.SetActive(on);
-        soundOff?.SetActive(!on);
+        ShowSwitch(soundOn, soundOff, on);
         if (GameManager.Instance is not { } game)
         {
             return;
