@@ -234,6 +234,43 @@ public sealed class GameWindowTests
         Assert.True(rasterised.Sum(r => Column(r, 9)) <= 10 && rasterised.Count <= 3, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
     }
 
+    [SkippableFact]
+    public void A_second_launch_reads_its_pictures_from_the_data_folder_and_draws_exactly_what_rasterising_draws()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var kept = new TempFolder();
+        using var bare = new TempFolder();
+        string[] shot = ["--seed", "1", "--screenshot", "shot.png", "--at", "0.5", "--frame-log", "frames.csv"];
+        Assert.Equal(0, GameProcess.Run(kept.path, shot).exitCode);
+        Assert.NotEmpty(Directory.GetFiles(kept.File("data/cache"), "*.rgba", SearchOption.AllDirectories));
+
+        // The same progress without the kept pictures: this launch rasterises them all again.
+        CopyFolder(kept.File("data"), bare.File("data"), skip: "cache");
+        var warm = GameProcess.Run(kept.path, shot);
+        var cold = GameProcess.Run(bare.path, shot);
+        Assert.True(warm.exitCode == 0 && cold.exitCode == 0, warm.errors + cold.errors);
+
+        static int Rasterised(string csv) => File.ReadAllLines(csv).Skip(1).Where(l => !l.StartsWith('#'))
+            .Sum(l => int.Parse(l.Split(',')[9], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0, Rasterised(kept.File("frames.csv")));
+        Assert.True(Rasterised(bare.File("frames.csv")) > 10);
+        Assert.Equal(File.ReadAllBytes(bare.File("shot.png")), File.ReadAllBytes(kept.File("shot.png")));
+    }
+
+    private static void CopyFolder(string from, string to, string skip)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from).Where(d => Path.GetFileName(d) != skip))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)), skip);
+        }
+    }
+
     private static void AssertNear(Swooshly.Engine.Mathematics.Color expected, (byte R, byte G, byte B) actual)
     {
         var e = (R: expected.r * 255f, G: expected.g * 255f, B: expected.b * 255f);
