@@ -54,6 +54,7 @@ publish() {
   echo "release: publishing $rid"
   dotnet publish src/Swooshly.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
     -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
+    -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -p:Version="$version" "$@" -o "$dest" > "$work/publish-$rid.log" \
     || { cat "$work/publish-$rid.log"; exit 1; }
 }

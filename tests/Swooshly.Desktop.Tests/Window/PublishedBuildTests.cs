@@ -48,6 +48,22 @@ public sealed class PublishedBuildTests
         Assert.InRange(play.y, shot.height * 0.55, shot.height * 0.9);
     }
 
+    [SkippableFact]
+    public void The_unpacked_archive_holds_no_developer_files()
+    {
+        var executable = Environment.GetEnvironmentVariable(Variable);
+        Skip.If(string.IsNullOrEmpty(executable), $"{Variable} is not set: .ci/run publishes the linux-x64 archive, unpacks it and names its executable there");
+        var folder = Path.GetDirectoryName(executable)!;
+        Assert.True(Directory.Exists(folder), $"the published game's folder is missing at {folder}");
+
+        // The API documentation and symbols are for developers; a player's folder has none of them.
+        var strays = Directory.EnumerateFiles(folder)
+            .Where(f => f.EndsWith(".xml", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase))
+            .Select(Path.GetFileName)
+            .ToList();
+        Assert.True(strays.Count == 0, $"developer files beside the game: {string.Join(", ", strays)}");
+    }
+
     /// <summary>How many pixels wear the PLAY orange, and their centre.</summary>
     private static (int count, double x, double y) PlayButton(PngImage png)
     {
