@@ -159,9 +159,11 @@ public static class CharacterSelectPageLayout
         {
             var name = family.Key.ToString();
             var chip = UiBuilder.Image("Family" + name, row, UiSprites.Button(90f), UiTheme.Ink.WithAlpha(0.8f), UiBuilder.Center, Vector2.Zero, new Vector2(ChipWidth, 90f));
+            chip.gameObject.AddComponent<CanvasGroup>();
             var button = chip.gameObject.AddComponent<Button>();
             button.targetGraphic = chip;
             button.onClick.AddListener(() => page.OnFamily(name));
+            page.familyChips.Add((name, button));
             var ball = UiBuilder.Image("Ball", chip.transform, family.First().ball, Color.white, UiBuilder.Center, new Vector2(-78f, 0f), new Vector2(62f, 62f));
             ball.raycastTarget = false;
             var label = UiBuilder.Label("Label", chip.transform, name, UiTheme.SmallSize - 4, Color.white, UiBuilder.Center, new Vector2(30f, 2f), new Vector2(160f, 70f));

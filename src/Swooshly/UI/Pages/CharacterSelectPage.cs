@@ -75,6 +75,11 @@ public class CharacterSelectPage : AbstractMenuPage
     /// <summary>The row of family chips; a drag that scrolls it does not move the strip.</summary>
     public ScrollRect? familyScroll;
 
+    private const float DimmedChipAlpha = 0.35f;
+
+    /// <summary>The family chips of that row, each with the family it slides to.</summary>
+    public List<(string family, Button chip)> familyChips = [];
+
     private bool touchScrollsFamilies;
 
     protected override void Start()
@@ -255,6 +260,8 @@ public class CharacterSelectPage : AbstractMenuPage
             var spacing = hGroup?.spacing ?? 0f;
             characterContainer.sizeDelta = new Vector2(Math.Max(1, strip.Count) * (charWidth + spacing), characterContainer.sizeDelta.Y);
         }
+
+        SetFamilyChips();
     }
 
     /// <summary>Starts the strip at its first tile, with the buttons set for it at once.</summary>
@@ -416,6 +423,23 @@ public class CharacterSelectPage : AbstractMenuPage
         allFilter = all;
         Create(allFilter);
         Init();
+    }
+
+    /// <summary>
+    /// A chip whose family has no card on the strip (the owned filter) would slide nowhere: it is
+    /// dimmed and cannot be pressed until the strip shows that family again.
+    /// </summary>
+    private void SetFamilyChips()
+    {
+        foreach (var (family, chip) in familyChips)
+        {
+            var shown = skins.Exists(s => s.family == family);
+            chip.interactable = shown;
+            if (chip.gameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.alpha = shown ? 1f : DimmedChipAlpha;
+            }
+        }
     }
 
     /// <summary>Play for an owned character; for a locked one the hint instead.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swooshly.Core;
+using Swooshly.Engine.UI;
 using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
@@ -157,6 +158,32 @@ public sealed class CharacterSelectPageTests
         h.Wait(1.5);
         Assert.Equal(h.Players.playerSkins.OrderBy(s => s.OrderID), page.skins);
         Assert.Same(page.allImage, page.allImageGO.sprite);
+    }
+
+    [Fact]
+    public void With_the_owned_filter_only_the_families_on_the_strip_can_be_pressed_and_all_brings_every_chip_back()
+    {
+        using var h = new GameHarness();
+        h.RunUntilMainPage();
+        var sports = h.Players.playerSkins.FindIndex(s => s.family == "Sports");
+        h.Game.userData.UnlockCharacter(sports);
+        var page = Open(h);
+        h.Click("OwnedTab");
+        h.Wait(1.5);
+
+        // Default and VIP are Classic; one Sports ball is owned: every other chip would lead nowhere.
+        var pressable = page.familyChips.Where(c => c.chip.IsInteractable()).Select(c => c.family).ToList();
+        Assert.Equal(["Classic", "Sports"], pressable);
+        var fruit = page.familyChips.Single(c => c.family == "Fruit").chip;
+        Assert.True(fruit.GetComponent<CanvasGroup>()!.alpha < 0.5f);
+        h.Click("FamilySports");
+        Arrive(h, page);
+        Assert.Equal(sports, Number(h, page));
+
+        h.Click("AllTab");
+        h.Wait(1.5);
+        Assert.All(page.familyChips, c => Assert.True(c.chip.IsInteractable(), c.family));
+        Assert.Equal(1f, fruit.GetComponent<CanvasGroup>()!.alpha);
     }
 
     [Fact]
