@@ -101,6 +101,13 @@ public sealed class LeaderboardTests : IDisposable
             Assert.Equal("-", page.bestTexts[(int)LdbIds.TimeLimit].text);
             Assert.Equal(LeaderboardPage.NoScore, page.listTexts[(int)LdbIds.TimeLimit].text);
 
+            // A lower best posted to the board later (a mode's, say) shows as the last score under the best three.
+            h.Click("LeaderboardHomeButton");
+            h.RunUntilMainPage();
+            Social(h).PostToLeaderboard(7, PlayerType.LimitPlayer, World.Normal);
+            Social(h).PostToLeaderboard(2, PlayerType.LimitPlayer, World.Normal);
+            OpenLeaderboards(h);
+            Assert.Equal("1.  9   14 Mar 2026\n2.  7   14 Mar 2026\n3.  5   14 Mar 2026\nLast:  2   14 Mar 2026", page.listTexts[(int)LdbIds.Main].text);
             h.Click("LeaderboardHomeButton");
             h.RunUntilMainPage();
         }

@@ -38,8 +38,9 @@ public class LeaderboardPage : AbstractMenuPage
         {
             var board = social?.GetLdbId((LdbIds)i) ?? string.Empty;
             var top = scores is null || board.Length == 0 ? [] : scores.TopScores(board, ShownPerBoard);
+            var last = scores is null || board.Length == 0 ? [] : scores.LatestScores(board, 1);
             bestTexts[i].text = top.Count == 0 ? "-" : top[0].score.ToString(CultureInfo.InvariantCulture);
-            listTexts[i].text = Lines(top);
+            listTexts[i].text = Lines(top, last.Count == 0 || top.Contains(last[0]) ? null : last[0]);
         }
     }
 
@@ -49,8 +50,11 @@ public class LeaderboardPage : AbstractMenuPage
         UIManager.Instance?.BackPage();
     }
 
-    /// <summary>"1.  42   24 Dec 2026" per score, or <see cref="NoScore"/>.</summary>
-    public static string Lines(IReadOnlyList<ScoreEntry> top)
+    /// <summary>
+    /// "1.  42   24 Dec 2026" per score, or <see cref="NoScore"/>; then the last score posted, when
+    /// it is not one of those (a mode's best below the board's top three).
+    /// </summary>
+    public static string Lines(IReadOnlyList<ScoreEntry> top, ScoreEntry? last = null)
     {
         if (top.Count == 0)
         {
@@ -65,9 +69,16 @@ public class LeaderboardPage : AbstractMenuPage
                 text.Append('\n');
             }
 
-            text.Append(CultureInfo.InvariantCulture, $"{i + 1}.  {top[i].score}   {top[i].date.ToString("d MMM yyyy", CultureInfo.InvariantCulture)}");
+            text.Append(CultureInfo.InvariantCulture, $"{i + 1}.  {top[i].score}   {Day(top[i])}");
+        }
+
+        if (last is { } latest)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"\nLast:  {latest.score}   {Day(latest)}");
         }
 
         return text.ToString();
     }
+
+    private static string Day(ScoreEntry entry) => entry.date.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
 }

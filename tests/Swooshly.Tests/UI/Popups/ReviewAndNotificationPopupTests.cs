@@ -65,6 +65,27 @@ public sealed class ReviewAndNotificationPopupTests
     }
 
     [Fact]
+    public void Over_the_win_page_the_reward_counts_up_on_its_star_total()
+    {
+        using var h = new GameHarness(seed: 5);
+        EndOfRun.RewardGame.StartLevel(h, new EndOfRun.RewardGame.RunActions());
+        EndOfRun.RewardGame.Finish(h, score: 2);
+        h.Wait(1);
+        var coins = EndOfRun.RewardGame.Win(h).uiCoins!;
+        Assert.Equal("6", coins.text);
+
+        h.Ui.OpenRatePopup();
+        h.Wait(1.6);
+        h.Click("RateButton");
+        AwayFor(h, 8);
+        h.Wait(0.3);
+        Assert.InRange(int.Parse(coins.text, System.Globalization.CultureInfo.InvariantCulture), 7, 205);
+        h.Wait(12);
+        Assert.Equal("206", coins.text);
+        Assert.Equal(206, h.Game.TotalCoins);
+    }
+
+    [Fact]
     public void Leaving_the_game_without_pressing_rate_pays_nothing_and_later_closes_the_popup()
     {
         using var h = new GameHarness();
