@@ -71,6 +71,9 @@ public class GameManager : Behaviour
 
     public PlayerManager? playerManager;
 
+    /// <summary>The decor around the course.</summary>
+    public Stage.EnvironmentManager? environment;
+
     /// <summary>The current (or last) run; none before the first.</summary>
     public LevelInfo? currentLevel;
 
@@ -536,6 +539,8 @@ public class GameManager : Behaviour
         {
             levelLoader?.LoadLevel(MainEndlessLevel.level, true, 0, true);
         }
+
+        environment?.ResetPosition();
     }
 
     private void OnMainEndlessLose(int _coins)
@@ -600,6 +605,10 @@ public class GameManager : Behaviour
     public void DebugChangeEnvironmentColor(Color _color)
     {
         debugEnvironmentColor = _color;
+        if (environment is not null)
+        {
+            environment.MoovingBgColor = _color;
+        }
     }
 
     private Color debugEnvironmentColor = new(1f, 1f, 1f, 1f);

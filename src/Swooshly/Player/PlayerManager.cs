@@ -514,13 +514,19 @@ public class PlayerManager : Behaviour
             return;
         }
 
+        // A character in the default character's decor takes the cohort's; one with a decor of its own keeps it.
+        var defaultDecor = playerSkins[0].environment;
         playerSkins[0] = cohortSkin;
         for (var i = 1; i < playerSkins.Count; i++)
         {
             var skin = playerSkins[i];
             skin.rimExplosionTexture = cohortSkin.rimExplosionTexture;
             skin.blueExplosionTexture = cohortSkin.blueExplosionTexture;
-            skin.environment = cohortSkin.environment;
+            if (ReferenceEquals(skin.environment, defaultDecor))
+            {
+                skin.environment = cohortSkin.environment;
+            }
+
             skin.currentSkinBgColor = cohortSkin.currentSkinBgColor;
         }
     }

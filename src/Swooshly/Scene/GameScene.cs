@@ -71,6 +71,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
 
         BuildCourseTop(loader);
         var camera = BuildCamera(out var follow, out var shake);
+        game.environment = DecorLayout.Build(camera);
         BuildPlayerManager(characters, sounds, follow, shake);
         BuildBurst();
         BuildCutter();
@@ -129,7 +130,9 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
             var picture = wall.AddComponent<SpriteRenderer>();
             picture.sprite = CourseArt.WallSprite(CoursePalette.Court);
             picture.size = new Vector2(0.6f, CourseTopHeight);
-            picture.sortingOrder = 1;
+
+            // Under the decor's walls, which stand in front of the course (or behind it, showing these).
+            picture.sortingOrder = 0;
             skin.pictures.Add(picture);
             var box = wall.AddComponent<Engine.Physics.BoxCollider2D>();
             box.size = new Vector2(0.6f, CourseTopHeight);
@@ -211,14 +214,6 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         go.AddComponent<PerlinShake>();
         shake = go.AddComponent<CameraShake>();
 
-        var backdrop = new GameObject("Backdrop");
-        backdrop.transform.SetParent(go.transform, false);
-        backdrop.transform.localPosition = new Vector3(0f, 0f, 10f);
-        var picture = backdrop.AddComponent<SpriteRenderer>();
-        picture.sprite = CourseArt.BackdropSprite(CoursePalette.Court);
-        picture.size = new Vector2(14.5f, 25.5f);
-        picture.sortingOrder = -100;
-        backdrop.AddComponent(new CourseBackdrop { picture = picture });
         return camera;
     }
 

@@ -28,7 +28,7 @@ public sealed record CoursePalette
     public Color zone { get; init; }
 
     /// <summary>Every decor of the game by name; a character must read against each of them.</summary>
-    public static IReadOnlyList<(string Name, CoursePalette Palette)> Decors => [("Court", Court), ("Sunset", Sunset), ("Lounge", Lounge)];
+    public static IReadOnlyList<(string Name, CoursePalette Palette)> Decors => [.. DecorDesign.All.Select(d => (d.name, d.palette))];
 
     /// <summary>The evening court: deep blue sky, teal walls.</summary>
     public static CoursePalette Court { get; } = new()
@@ -81,5 +81,65 @@ public sealed record CoursePalette
         rimLight = Color.FromHex("#FFF3C4"),
         rimDark = Color.FromHex("#8C6A0C"),
         zone = Color.FromHex("#FFD166"),
+    };
+
+    /// <summary>The city at night: the swish cohort's decor.</summary>
+    public static CoursePalette Skyline { get; } = Court with
+    {
+        skyTop = Color.FromHex("#0D1326"),
+        skyBottom = Color.FromHex("#27406B"),
+        courtLine = Color.FromBytes(200, 220, 255, 26),
+        wall = Color.FromHex("#7FA6D9"),
+        wallLight = Color.FromHex("#CFE2FF"),
+        wallDark = Color.FromHex("#2F4A78"),
+        zone = Color.FromHex("#CFE2FF"),
+    };
+
+    /// <summary>Deep space: violet-grey hull walls among the stars.</summary>
+    public static CoursePalette Orbit { get; } = Court with
+    {
+        skyTop = Color.FromHex("#0B0E24"),
+        skyBottom = Color.FromHex("#262B63"),
+        courtLine = Color.FromBytes(220, 225, 255, 30),
+        wall = Color.FromHex("#8E9BD9"),
+        wallLight = Color.FromHex("#D6DCFF"),
+        wallDark = Color.FromHex("#3A4380"),
+        zone = Color.FromHex("#B9C3FF"),
+    };
+
+    /// <summary>The arcade: teal neon on a dark purple grid.</summary>
+    public static CoursePalette Arcade { get; } = Court with
+    {
+        skyTop = Color.FromHex("#140A22"),
+        skyBottom = Color.FromHex("#34185A"),
+        courtLine = Color.FromBytes(47, 211, 197, 30),
+        wall = Color.FromHex("#2FD3C5"),
+        wallLight = Color.FromHex("#A8FFF6"),
+        wallDark = Color.FromHex("#136B64"),
+        zone = Color.FromHex("#FF9AEA"),
+    };
+
+    /// <summary>Winter night: ice walls and snow.</summary>
+    public static CoursePalette Frost { get; } = Court with
+    {
+        skyTop = Color.FromHex("#0E2233"),
+        skyBottom = Color.FromHex("#24506B"),
+        courtLine = Color.FromBytes(230, 245, 255, 30),
+        wall = Color.FromHex("#BFE3F2"),
+        wallLight = Color.FromHex("#F2FBFF"),
+        wallDark = Color.FromHex("#5B8BA3"),
+        zone = Color.FromHex("#DDF4FF"),
+    };
+
+    /// <summary>The jungle: mossy trunks under a green canopy.</summary>
+    public static CoursePalette Jungle { get; } = Court with
+    {
+        skyTop = Color.FromHex("#0F2417"),
+        skyBottom = Color.FromHex("#25503A"),
+        courtLine = Color.FromBytes(200, 240, 160, 26),
+        wall = Color.FromHex("#8CC152"),
+        wallLight = Color.FromHex("#D3F29A"),
+        wallDark = Color.FromHex("#3E6B1F"),
+        zone = Color.FromHex("#C8F08F"),
     };
 }

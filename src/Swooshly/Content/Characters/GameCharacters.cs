@@ -14,24 +14,56 @@ namespace Swooshly.Content.Characters;
 /// </summary>
 public sealed class GameCharacters
 {
-    private GameCharacters(EnvironmentSkin court, EnvironmentSkin sunset, EnvironmentSkin lounge)
+    private GameCharacters(Dictionary<string, EnvironmentSkin> decors)
     {
-        Court = court;
-        Sunset = sunset;
-        Lounge = lounge;
+        Decors = decors;
     }
 
-    public EnvironmentSkin Court { get; }
+    /// <summary>Every decor by name (<see cref="DecorDesign.All"/>).</summary>
+    public IReadOnlyDictionary<string, EnvironmentSkin> Decors { get; }
 
-    public EnvironmentSkin Sunset { get; }
+    /// <summary>The classic cohort's decor, and every character's without a decor of its own.</summary>
+    public EnvironmentSkin Court => Decors[DecorDesign.Court.name];
 
-    public EnvironmentSkin Lounge { get; }
+    /// <summary>The swish cohort's decor.</summary>
+    public EnvironmentSkin Skyline => Decors[DecorDesign.Skyline.name];
+
+    /// <summary>The bounce cohort's decor.</summary>
+    public EnvironmentSkin Sunset => Decors[DecorDesign.Sunset.name];
+
+    /// <summary>The VIP character's decor.</summary>
+    public EnvironmentSkin Lounge => Decors[DecorDesign.Lounge.name];
 
     /// <summary>Makes the decors under <paramref name="parent"/>.</summary>
-    public static GameCharacters Create(Transform parent) =>
-        new(Decor(parent, "CourtSkin", CoursePalette.Court),
-            Decor(parent, "SunsetSkin", CoursePalette.Sunset),
-            Decor(parent, "LoungeSkin", CoursePalette.Lounge));
+    public static GameCharacters Create(Transform parent)
+    {
+        var decors = new Dictionary<string, EnvironmentSkin>(StringComparer.Ordinal);
+        foreach (var design in DecorDesign.All)
+        {
+            decors[design.name] = Decor(parent, design);
+        }
+
+        return new GameCharacters(decors);
+    }
+
+    /// <summary>The decor a character is dressed in: the VIP's lounge, a family's own, or the court (which a cohort replaces by its own).</summary>
+    public EnvironmentSkin DecorOf(CharacterDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        if (design.skinId == PlayerSkins.VIP)
+        {
+            return Lounge;
+        }
+
+        return design.theme switch
+        {
+            CharacterTheme.Space => Decors[DecorDesign.Orbit.name],
+            CharacterTheme.Neon => Decors[DecorDesign.Arcade.name],
+            CharacterTheme.Seasons => Decors[DecorDesign.Frost.name],
+            CharacterTheme.Wild => Decors[DecorDesign.Jungle.name],
+            _ => Court,
+        };
+    }
 
     /// <summary>Characters a prize batch holds: three in a row of the list, each from another family.</summary>
     public const int BatchSize = 3;
@@ -43,7 +75,15 @@ public sealed class GameCharacters
         var skins = new List<PlayerSkin>(designs.Count);
         for (var i = 0; i < designs.Count; i++)
         {
-            skins.Add(Skin(designs[i], CharacterCatalogue.OrderIds[i], designs[i].skinId == PlayerSkins.VIP ? Lounge : Court));
+            var skin = Skin(designs[i], CharacterCatalogue.OrderIds[i], DecorOf(designs[i]));
+
+            // The metal family's balls shine through a wash of steel over their decor.
+            if (designs[i].theme == CharacterTheme.Metals)
+            {
+                skin.currentGradientColor = Color.FromHex("#9FB4D8").WithAlpha(0.8f);
+            }
+
+            skins.Add(skin);
         }
 
         return skins;
@@ -116,13 +156,19 @@ public sealed class GameCharacters
         currentGradientColor = Color.clear,
     };
 
-    private static EnvironmentSkin Decor(Transform parent, string name, CoursePalette palette)
+    private static EnvironmentSkin Decor(Transform parent, DecorDesign design)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(design.name + "Skin");
         go.transform.SetParent(parent, false);
         var skin = go.AddComponent<EnvironmentSkin>();
+        var palette = design.palette;
         skin.sprites = CourseArt.LayerSprites(palette);
-        skin.BackgroundSkin = CourseArt.BackdropSprite(palette);
+        skin.WallsSkin = DecorArt.Walls(design.name, palette, design.motif);
+        skin.ForegroundSkin = DecorArt.Foreground(design.name, palette, design.motif);
+        skin.MovableBgSkin = design.tiles ? DecorArt.Background(design.name, palette, design.motif) : [];
+        skin.BackgroundSkin = design.tiles ? null : CourseArt.BackdropSprite(palette);
+        skin.AvailableVigniete = design.vignette;
+        skin.WallsInFront = design.wallsInFront;
         skin.iPadLeteralColor = palette.wall;
         return skin;
     }

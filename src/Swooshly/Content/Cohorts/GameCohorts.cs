@@ -44,7 +44,7 @@ public static class GameCohorts
                 designModeId = 0,
                 cohortName = "Swish",
                 gameplay = new LevelsAndModes(SwishCourse, PlayerType.Default02),
-                skin = GameCharacters.DefaultCharacter(characters.Court, Color.FromHex("#9ED8F0").WithAlpha(0.6f)),
+                skin = GameCharacters.DefaultCharacter(characters.Skyline, Color.FromHex("#9ED8F0").WithAlpha(0.6f)),
                 useVibration = true,
                 useCohortSwish = true,
                 useFlashOnSwish = true,

@@ -9,7 +9,7 @@ public static class ElementKinds
 {
     public static IReadOnlyList<ElementKind> All { get; } =
     [
-        new() { type = "wall", objectName = "Wall", tag = Tags.Wall, art = CourseArt.Wall, build = LayerBuilder.Solid, sound = ContactSound.Wall, countsAsWall = true, bounce = 0.2f, sortingOrder = 1 },
+        new() { type = "wall", objectName = "Wall", tag = Tags.Wall, art = CourseArt.Wall, build = LayerBuilder.Solid, sound = ContactSound.Wall, countsAsWall = true, bounce = 0.2f },
         new() { type = "platform", objectName = "Platform", tag = Tags.Platform, art = CourseArt.Platform, build = LayerBuilder.Solid, sound = ContactSound.Platform, blocksPath = true, bounce = 0.1f },
         new() { type = "tramp", objectName = "Tramp", tag = Tags.Tramp, art = CourseArt.Tramp, build = LayerBuilder.Solid, sound = ContactSound.Tramp, blocksPath = true, bounce = 1f },
         new() { type = "chain", objectName = "Chain", tag = Tags.Chain, art = CourseArt.Chain, build = LayerBuilder.Solid, sound = ContactSound.Chain, blocksPath = true, bounce = 0.3f, colliderScale = new Vector2(0.6f, 1f) },
