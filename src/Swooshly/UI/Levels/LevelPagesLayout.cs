@@ -260,11 +260,7 @@ public static class LevelPagesLayout
     private static NextStarPopup AddNextStarPopup(Transform layer)
     {
         var popup = new NextStarPopup();
-        var root = UiBuilder.Stretch(nameof(NextStarPopup), layer);
-        var background = UiBuilder.Stretch("Background", root).gameObject;
-        background.AddComponent<CanvasGroup>();
-        UiBuilder.Cover("Dim", background.transform, UiTheme.Dim);
-        var face = UiBuilder.Panel("Panel", background.transform, UiTheme.Paper, UiBuilder.Center, Vector2.Zero, new Vector2(900f, 860f)).transform;
+        var face = PopupLayout.Frame(layer, nameof(NextStarPopup), popup, new Vector2(900f, 860f));
         popup.title = UiBuilder.Label("Title", face, "New star!", UiTheme.TitleSize, UiTheme.Ink, UiBuilder.Center, new Vector2(0f, 320f), new Vector2(820f, 120f));
         popup.info = UiBuilder.Label("Info", face, "Your best score in this mode\nearned a star", UiTheme.BodySize, UiTheme.InkSoft, UiBuilder.Center, new Vector2(0f, 190f), new Vector2(820f, 130f));
 
@@ -285,15 +281,7 @@ public static class LevelPagesLayout
         var ok = UiBuilder.Button("NextStarOkButton", face, "Great!", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -300f), new Vector2(440f, 140f), popup.PlaySound, popup.ClosePopup);
         popup.backButton = ok;
 
-        var anim = background.AddComponent<Animation>();
-        anim.playAutomatically = false;
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddClip(UiClips.PopupOpen());
-        anim.AddClip(UiClips.PopupClose());
-        popup.background = background;
-        popup.anim = anim;
-        background.SetActive(false);
-        return root.gameObject.AddComponent(popup);
+        return PopupLayout.Finish(popup);
     }
 
     // ------------------------------------------------------------------ parts
