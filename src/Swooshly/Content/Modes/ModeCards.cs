@@ -7,12 +7,12 @@ public static class ModeCards
 {
     public static IReadOnlyList<ModeCard> All { get; } =
     [
-        new(PlayerType.Default01, World.Normal, "Classic", "Tap to bounce side to side", "#F28C28", 15, 35, 60),
-        new(PlayerType.Default02, World.Normal, "Swish", "Clean shots score double", "#3FA7D6", 15, 35, 60),
-        new(PlayerType.Default03, World.Normal, "Springs", "Bounce off springs and ledges", "#3DBE7A", 15, 35, 60),
-        new(PlayerType.LimitPlayer, World.Normal, "Few Taps", "Five taps; a swish gives six more", "#8E6BD8", 10, 25, 45),
-        new(PlayerType.ThreePointLimit, World.Normal, "Three Points", "Shoot from outside the circle", "#E94F64", 10, 25, 45),
-        new(PlayerType.TimePlayer, World.Normal, "Beat the Clock", "Each basket refills the clock", "#FFB020", 10, 25, 45),
+        new(PlayerType.Default01, World.Normal, "Classic", "Tap to bounce side to side", "#F28C28", 20, 50, 90),
+        new(PlayerType.Default02, World.Normal, "Swish", "Clean shots score double", "#3FA7D6", 20, 50, 90),
+        new(PlayerType.Default03, World.Normal, "Springs", "Bounce off springs and ledges", "#3DBE7A", 20, 50, 90),
+        new(PlayerType.LimitPlayer, World.Normal, "Few Taps", "Five taps; a swish gives six more", "#8E6BD8", 15, 40, 75),
+        new(PlayerType.ThreePointLimit, World.Normal, "Three Points", "Shoot from outside the circle", "#E94F64", 15, 40, 75),
+        new(PlayerType.TimePlayer, World.Normal, "Beat the Clock", "Each basket refills the clock", "#FFB020", 15, 40, 75),
         new(PlayerType.WallToWall, World.Normal, "Wall to Wall", "The ball turns only at the walls", "#1FA58F", 10, 25, 45),
         new(PlayerType.HoldPlayer, World.Normal, "Hold", "Hold longer to jump higher", "#D66BA0", 8, 20, 35),
         new(PlayerType.FlappyPlayer, World.Normal, "Flappy", "Flap to stay in the air", "#4C8DF6", 8, 18, 30),
