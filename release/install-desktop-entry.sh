@@ -10,8 +10,16 @@ for png in "$here"/icons/hicolor/*/apps/swooshly.png; do
   cp "$png" "$data/icons/hicolor/$size/apps/swooshly.png"
 done
 mkdir -p "$data/applications"
-# The path is quoted for the desktop entry's Exec rules (a folder name may hold spaces).
-exec_line=$(printf '"%s/swooshly"' "$here" | sed 's/[\\$`]/\\&/g')
-sed "s|^Exec=.*|Exec=$exec_line|" "$here/swooshly.desktop" > "$data/applications/swooshly.desktop"
+# The path is quoted by the desktop entry's Exec rules, as a folder name may hold spaces, quotes,
+# '$', '&', '%' or backslashes: inside the quotes \ " ` $ take a backslash, % is written %%, and
+# the value's own string escaping then doubles every backslash. The line is written as data, so
+# nothing in the path is read as a sed command.
+path=$(printf '%s' "$here/swooshly" | sed -e 's/[\\"`$]/\\&/g' -e 's/%/%%/g' -e 's/\\/\\\\/g')
+while IFS= read -r line || [ -n "$line" ]; do
+  case $line in
+    Exec=*) printf 'Exec="%s"\n' "$path" ;;
+    *) printf '%s\n' "$line" ;;
+  esac
+done < "$here/swooshly.desktop" > "$data/applications/swooshly.desktop"
 command -v update-desktop-database > /dev/null 2>&1 && update-desktop-database "$data/applications" || true
 echo "Swooshly is in your application menu (entry: $data/applications/swooshly.desktop)."
