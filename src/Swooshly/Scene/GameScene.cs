@@ -91,7 +91,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
                 UIManager.Instance?.OpenInformationPopup(title, info, okText, onOk is null ? null : new OnOk(onOk)),
         });
         var menu = MenuLayout.Build(services.urlOpener);
-        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, GameCharacters.PrizeBatches());
+        GamePagesLayout.Add(menu, services.debug, sounds.newBestSounds, audio, services.share, GameCharacters.PrizeBatches(), services.urlOpener);
         SettingsPopupsLayout.Add(menu, SoundCatalogue.musicTitles, services.debug, services.urlOpener);
         InformationPagesLayout.Add(menu, services.urlOpener);
 

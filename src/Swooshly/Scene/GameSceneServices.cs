@@ -22,7 +22,7 @@ public sealed record GameSceneServices
     /// <summary>Answers the connectivity checks; none: real web requests. Tests and offline runs script it.</summary>
     public IReachability? reachability { get; init; }
 
-    /// <summary>Opens the invite popup's addresses; none: they open nothing.</summary>
+    /// <summary>Opens the invite popup's addresses and the offers' store pages; none: they open nothing.</summary>
     public IUrlOpener? urlOpener { get; init; }
 
     /// <summary>Shows the gift reminders; none: they are only logged.</summary>

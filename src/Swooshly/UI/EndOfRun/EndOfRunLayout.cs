@@ -19,6 +19,13 @@ namespace Swooshly.UI.EndOfRun;
 /// </summary>
 public static class EndOfRunLayout
 {
+    /// <summary>The place of the game-over page's offers (two at most, one above the other).</summary>
+    public const string OffersName = "Offers";
+
+    /// <summary>The size of one offer label, and the gap between two.</summary>
+    public static readonly Vector2 OfferSize = new(960f, 150f);
+    public const float OfferSpacing = 18f;
+
     private static readonly Color Veil = UiTheme.Ink.WithAlpha(0.35f);
 
     public static GameOverPage AddGameOverPage(MenuCanvas menu, IShareService? share)
@@ -114,7 +121,12 @@ public static class EndOfRunLayout
         page.bestScore = UiBuilder.ShadowedLabel("BestScore", c, "BEST 0", UiTheme.HeadingSize, UiTheme.Star, UiBuilder.Center, new Vector2(0f, 275f), new Vector2(800f, 90f));
         page.labeledScoreAnimation = NewBestBadge(c);
 
-        page.untilNext = UntilNextLabel(c);
+        // The offers and the coins-missing label stack here, the first shown on top.
+        var offers = UiBuilder.Rect(OffersName, c, UiBuilder.Center, new Vector2(0f, -40f), new Vector2(OfferSize.X, (2f * OfferSize.Y) + OfferSpacing));
+        var stack = offers.gameObject.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = OfferSpacing;
+        stack.childAlignment = TextAnchor.UpperCenter;
+        page.untilNext = UntilNextLabel(offers);
         page.earnedLabel = EarnedLabel(c);
 
         var replay = UiBuilder.Button("RefreshButton", c, "      Play again", UiTheme.Primary, UiBuilder.Center, new Vector2(0f, -320f), new Vector2(660f, 190f), page.OnRefreshButton);
@@ -164,33 +176,36 @@ public static class EndOfRunLayout
     private static GOUntilNextLabel UntilNextLabel(Transform c)
     {
         var label = new GOUntilNextLabel { ActiveColor = UiTheme.Paper, InactiveColor = Color.FromHex("#FFF3CF") };
-        var root = LabelRoot(c, "UntilNextLabel", new Vector2(0f, -40f), label);
-        var face = UiBuilder.Panel("Panel", root, UiTheme.Paper, UiBuilder.Center, Vector2.Zero, new Vector2(860f, 150f), 40f);
+        var root = LabelRoot(c, "UntilNextLabel", Vector2.Zero, OfferSize, label);
+        var face = UiBuilder.Panel("Panel", root, UiTheme.Paper, UiBuilder.Center, Vector2.Zero, OfferSize, 40f);
         label.uiBackgroundImage = face;
-        label.uiImage = UiBuilder.Image("Star", face.transform, UiSprites.Star(true), UiTheme.Star, UiBuilder.Center, new Vector2(-350f, 0f), new Vector2(96f, 96f));
+        label.uiImage = UiBuilder.Image("Star", face.transform, UiSprites.Star(true), UiTheme.Star, UiBuilder.Center, new Vector2(-390f, 0f), new Vector2(96f, 96f));
         label.uiImage.raycastTarget = false;
-        label.uiScore = UiBuilder.Label("Number", face.transform, "0", UiTheme.HeadingSize, UiTheme.Primary, UiBuilder.Center, new Vector2(-215f, 2f), new Vector2(170f, 110f));
-        label.uiText = UiBuilder.Label("Caption", face.transform, "more stars for a new ball", UiTheme.BodySize - 6, UiTheme.Ink, UiBuilder.Center, new Vector2(110f, 2f), new Vector2(520f, 110f), TextAnchor.MiddleLeft);
+        label.uiScore = UiBuilder.Label("Number", face.transform, "0", UiTheme.HeadingSize, UiTheme.Primary, UiBuilder.Center, new Vector2(-245f, 2f), new Vector2(170f, 110f));
+        label.uiText = UiBuilder.Label("Caption", face.transform, "more stars for a new ball", UiTheme.BodySize - 6, UiTheme.Ink, UiBuilder.Center, new Vector2(110f, 2f), new Vector2(560f, 110f), TextAnchor.MiddleLeft);
         return Finish(root, label);
     }
 
     private static GOEarnedLabel EarnedLabel(Transform c)
     {
         var label = new GOEarnedLabel { ActiveColor = UiTheme.Success, InactiveColor = UiTheme.Success };
-        var root = LabelRoot(c, "EarnedLabel", new Vector2(0f, 110f), label);
-        var face = UiBuilder.Image("Pill", root, UiSprites.Button(120f), UiTheme.Success, UiBuilder.Center, Vector2.Zero, new Vector2(420f, 120f));
+        // Under the coin total, which counts up by what it shows.
+        var root = LabelRoot(c, "EarnedLabel", new Vector2(370f, 760f), new Vector2(300f, 100f), label);
+        var face = UiBuilder.Image("Pill", root, UiSprites.Button(100f), UiTheme.Success, UiBuilder.Center, Vector2.Zero, new Vector2(300f, 100f));
         face.raycastTarget = false;
-        label.uiScore = UiBuilder.ShadowedLabel("Number", face.transform, "0", UiTheme.HeadingSize, Color.white, UiBuilder.Center, new Vector2(-40f, 4f), new Vector2(220f, 100f));
-        label.uiImage = UiBuilder.Image("Star", face.transform, UiSprites.Star(true), UiTheme.Star, UiBuilder.Center, new Vector2(120f, 2f), new Vector2(84f, 84f));
+        label.uiScore = UiBuilder.ShadowedLabel("Number", face.transform, "0", UiTheme.HeadingSize - 8, Color.white, UiBuilder.Center, new Vector2(-10f, 3f), new Vector2(150f, 90f));
+        label.uiImage = UiBuilder.Image("Star", face.transform, UiSprites.Star(true), UiTheme.Star, UiBuilder.Center, new Vector2(95f, 2f), new Vector2(70f, 70f));
         label.uiImage.raycastTarget = false;
-        label.uiText = UiBuilder.ShadowedLabel("Plus", face.transform, "+", UiTheme.HeadingSize, Color.white, UiBuilder.Center, new Vector2(-150f, 4f), new Vector2(60f, 100f));
+        label.uiText = UiBuilder.ShadowedLabel("Plus", face.transform, "+", UiTheme.HeadingSize - 8, Color.white, UiBuilder.Center, new Vector2(-100f, 3f), new Vector2(50f, 90f));
         return Finish(root, label);
     }
 
-    private static RectTransform LabelRoot<T>(Transform c, string name, Vector2 position, T label)
+    /// <summary>A label's root: a canvas group and its two appearance clips.</summary>
+    internal static RectTransform LabelRoot<T>(Transform c, string name, Vector2 position, Vector2 size, T label)
         where T : GameOverLabel
     {
-        var root = UiBuilder.Rect(name, c, UiBuilder.Center, position, new Vector2(900f, 170f));
+        ArgumentNullException.ThrowIfNull(label);
+        var root = UiBuilder.Rect(name, c, UiBuilder.Center, position, size);
         root.gameObject.AddComponent<CanvasGroup>();
         var anim = root.gameObject.AddComponent<Animation>();
         anim.playAutomatically = false;
@@ -200,7 +215,8 @@ public static class EndOfRunLayout
         return root;
     }
 
-    private static T Finish<T>(RectTransform root, T label)
+    /// <summary>Adds the label to its root, which stays hidden until the label is offered.</summary>
+    internal static T Finish<T>(RectTransform root, T label)
         where T : GameOverLabel
     {
         var built = root.gameObject.AddComponent(label);

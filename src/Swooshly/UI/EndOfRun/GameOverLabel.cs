@@ -101,6 +101,14 @@ public class GameOverLabel : Behaviour
         anim.Play(_instant ? InstantClip : DelayedClip);
     }
 
+    /// <summary>The game manager, or none outside the game scene.</summary>
+    protected static GameManager? Game => GameManager.Instance;
+
+    /// <summary>Every <paramref name="n"/>-th of a count: no remainder, so a count of 0 is one too.</summary>
+    protected static bool IsEveryNth(int count, int n) => count % n == 0;
+
+    protected static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
+
     protected override void Update()
     {
         if (uiBackgroundImage is null || timer > Time.time)

@@ -80,6 +80,9 @@ public class GameOverPage : AbstractMenuPage
 
     public List<GameObject> activeLabels = [];
 
+    /// <summary>The prize offer that takes a free place once the stars pay for a character; may be absent.</summary>
+    public GOWinAPrizeLabel? prizeLabel;
+
     private Coroutine? shareRest;
 
     private static GameManager? Game => GameManager.Instance;
@@ -212,12 +215,14 @@ public class GameOverPage : AbstractMenuPage
         if (remaining <= 0)
         {
             untilNext.gameObject.SetActive(false);
+            OfferPrize(_animation);
             return;
         }
 
         untilNext.deathCounter = 0;
         untilNext.Init(remaining);
         untilNext.gameObject.SetActive(true);
+        untilNext.transform.SetAsLastSibling();
         Log.Info("animation " + (_animation ? "True" : "False"));
         if (_animation)
         {
@@ -392,11 +397,7 @@ public class GameOverPage : AbstractMenuPage
                 continue;
             }
 
-            label.gameObject.SetActive(true);
-            currentLabelNumber += 1;
-            label.Activate();
-            label.Animate(currentLabelNumber == 2);
-            activeLabels.Add(label.gameObject);
+            ShowLabel(label, true);
             if (currentLabelNumber == 2)
             {
                 break;
@@ -413,6 +414,36 @@ public class GameOverPage : AbstractMenuPage
         {
             DisplayRemaining(true);
         }
+    }
+
+    /// <summary>Puts a label up in the next place: the first one shown stands on top.</summary>
+    private void ShowLabel(GameOverLabel label, bool animate)
+    {
+        label.gameObject.SetActive(true);
+        label.transform.SetAsLastSibling();
+        currentLabelNumber += 1;
+        label.Activate();
+        if (animate)
+        {
+            label.Animate(currentLabelNumber == 2);
+        }
+
+        activeLabels.Add(label.gameObject);
+    }
+
+    /// <summary>
+    /// The stars now pay for a character (a reward was just counted in): the coins-missing count
+    /// would read nothing, so the free place leads to the prize page instead.
+    /// </summary>
+    private void OfferPrize(bool animation)
+    {
+        if (prizeLabel is null || prizeLabel.gameObject.activeSelf || !prizeLabel.IsAvailable())
+        {
+            return;
+        }
+
+        // Without the animation it is found on coming back to the page, as the coins-missing label is.
+        ShowLabel(prizeLabel, animation);
     }
 
     private void DeactivateLabels()

@@ -34,7 +34,7 @@ public class GiftPage : RewardPage
     public GOEarnedLabel? earnedLabel;
 
     /// <summary>The double-gift offer, in its place on the opened view; none: no offer.</summary>
-    public GameOverLabel? doubleGift;
+    public GODoubleGiftLabel? doubleGift;
 
     public GOUntilNextLabel? untilNext;
 
@@ -200,6 +200,7 @@ public class GiftPage : RewardPage
         if (doubleGift is not null)
         {
             doubleGift.gameObject.SetActive(true);
+            doubleGift.firstGiftOpened = firstGiftOpened;
             doubleGift.Activate();
             doubleGift.Animate(false);
         }

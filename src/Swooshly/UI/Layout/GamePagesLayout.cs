@@ -14,7 +14,8 @@ public static class GamePagesLayout
 {
     /// <param name="audio">Mutes and unmutes the in-game page's new-best sound with the other effects.</param>
     /// <param name="prizeBatches">The prize page's draws, batch by batch.</param>
-    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null, CharactersList[]? prizeBatches = null)
+    /// <param name="urlOpener">Opens the store pages that offer labels lead to.</param>
+    public static void Add(MenuCanvas menu, bool activateDebug = false, IReadOnlyList<AudioClip>? bestScoreSounds = null, AudioManager? audio = null, IShareService? share = null, CharactersList[]? prizeBatches = null, IUrlOpener? urlOpener = null)
     {
         MainPageLayout.Add(menu, activateDebug);
         var inGame = InGamePageLayout.Add(menu, bestScoreSounds);
@@ -25,12 +26,13 @@ public static class GamePagesLayout
 
         TutorialPageLayout.Add(menu);
         LoadingScreenLayout.Add(menu);
-        EndOfRunLayout.AddGameOverPage(menu, share);
+        var gameOver = EndOfRunLayout.AddGameOverPage(menu, share);
         EndOfRunLayout.AddContinuePopup(menu);
-        RewardPagesLayout.AddWinPage(menu);
-        RewardPagesLayout.AddGiftPage(menu);
+        var win = RewardPagesLayout.AddWinPage(menu);
+        var gift = RewardPagesLayout.AddGiftPage(menu);
         var prize = RewardPagesLayout.AddPrizePage(menu);
         prize.batches = prizeBatches ?? [];
+        OfferLabelsLayout.Add(gameOver, win, gift, prize, urlOpener);
         CharacterSelectPageLayout.Add(menu, activateDebug);
         Levels.LevelPagesLayout.Add(menu);
     }
