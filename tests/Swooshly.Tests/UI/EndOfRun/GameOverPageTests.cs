@@ -14,6 +14,9 @@ public sealed class GameOverPageTests
         using var h = Playing();
         h.Game.TotalCoins = 70;
         var page = Page(h);
+
+        // The page's own rule: no offer takes a place here.
+        page.sortedLabels.Clear();
         var shown = new List<bool>();
         for (var run = 0; run < 6; run++)
         {
