@@ -1,5 +1,6 @@
 using Swooshly.Core;
 using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Mathematics;
 
 namespace Swooshly.UI.EndOfRun;
 
@@ -43,6 +44,8 @@ public class GOFreeStarsLabel : RewardedVideoLabel
     /// <summary>The reward.</summary>
     public int WinStars = 25;
 
+    private RandomSource? draws;
+
     public override void Init()
     {
         if (init)
@@ -55,7 +58,7 @@ public class GOFreeStarsLabel : RewardedVideoLabel
         gamesCounter1 = 0;
         gamesCounter2 = 0;
         firstSession = true;
-        gamesToPassFirstSession = EngineContext.Current.Random.Range(GamesFromFirstSessionMin, GamesFromFirstSessionMax + 1);
+        gamesToPassFirstSession = Draws.Range(GamesFromFirstSessionMin, GamesFromFirstSessionMax + 1);
         EventManager.Instance.onPlayerDeath.Add(this, OnGameEnd);
     }
 
@@ -129,10 +132,13 @@ public class GOFreeStarsLabel : RewardedVideoLabel
         firstSession = true;
 
         // This draw leaves the maximum out (the one at set-up includes it).
-        gamesToPassFirstSession = EngineContext.Current.Random.Range(GamesFromFirstSessionMin, GamesFromFirstSessionMax);
+        gamesToPassFirstSession = Draws.Range(GamesFromFirstSessionMin, GamesFromFirstSessionMax);
     }
 
     protected override void OnDestroy() => EventManager.Instance.onPlayerDeath.Remove(this, OnGameEnd);
+
+    /// <summary>A sequence of its own, from the run's seed: drawing must not change which layers the course draws next.</summary>
+    private RandomSource Draws => draws ??= new RandomSource(EngineContext.Current.Random.Seed);
 
     private void ClearCounters()
     {
