@@ -9,7 +9,8 @@ namespace Swooshly.Engine.Rendering;
 /// object's world position when it has moved at least <see cref="minVertexDistance"/>, and forgets
 /// points older than <see cref="time"/> seconds of game time (so the trail freezes while the time
 /// scale is 0). Width and colour go from the start values at the object to the end values at the
-/// oldest point, by age.
+/// oldest drawn point, by age and by place along the strip; only the run of points behind the
+/// object's latest motion is drawn.
 /// </summary>
 public class TrailRenderer : Renderer
 {
@@ -100,13 +101,24 @@ public class TrailRenderer : Renderer
             return;
         }
 
+        // Only the points behind the object are drawn: after a turn the older part that now lies
+        // ahead of it is left out, so the strip never passes the object or folds into a V.
+        var first = FirstBehind(head, withHead);
+        total = stored - first + (withHead ? 1 : 0);
+        if (total < 2)
+        {
+            return;
+        }
+
+        // Tapered and faded along its length as well as by age: the drawn end is always thin and clear.
         var start = list.vertexCount;
-        for (var i = 0; i < stored; i++)
+        var last = total - 1f;
+        for (var i = first; i < stored; i++)
         {
             var at = (oldest + i) % points.Length;
-            var p = points[at];
-            var f = Mathf.Clamp01((now - born[at]) / time);
-            list.AddVertex(Vertex(p, f));
+            var along = 1f - ((i - first) / last);
+            var f = MathF.Max(Mathf.Clamp01((now - born[at]) / time), along);
+            list.AddVertex(Vertex(points[at], f));
         }
 
         if (withHead)
@@ -130,6 +142,34 @@ public class TrailRenderer : Renderer
 
     private StripVertex Vertex(Vector3 p, float age) =>
         new(new Vector2(p.X, p.Y), Mathf.Lerp(startWidth, endWidth, age), Color.Lerp(startColor, endColor, age));
+
+    /// <summary>Index of the oldest recorded point of the unbroken run behind the object's latest motion.</summary>
+    private int FirstBehind(Vector3 head, bool withHead)
+    {
+        Vector3 motion;
+        if (withHead)
+        {
+            motion = head - Newest();
+        }
+        else if (stored >= 2)
+        {
+            motion = Newest() - points[(oldest + stored - 2) % points.Length];
+        }
+        else
+        {
+            return 0;
+        }
+
+        for (var i = stored - 1; i >= 0; i--)
+        {
+            if (Vector3.Dot(points[(oldest + i) % points.Length] - head, motion) > 0f)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
 
     private Vector3 Newest() => points[(oldest + stored - 1) % points.Length];
 

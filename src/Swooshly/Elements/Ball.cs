@@ -78,7 +78,7 @@ public class Ball : Behaviour
 
         trail.enabled = true;
         trail.startColor = ballColor;
-        trail.endColor = ballColor;
+        trail.endColor = ballColor.WithAlpha(0f);
     }
 
     /// <summary>Plays "RespawnBall" when there is an animation, and shows the ball.</summary>

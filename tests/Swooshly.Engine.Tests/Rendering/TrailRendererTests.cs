@@ -83,4 +83,29 @@ public sealed class TrailRendererTests : IDisposable
         host.RunSeconds(2);
         Assert.Equal(count, trail.positionCount);
     }
+
+    [Fact]
+    public void After_a_turn_the_strip_stays_behind_the_object_and_still_tapers_to_a_clear_end()
+    {
+        trail.startColor = Color.white;
+        trail.endColor = Color.clear;
+        trail.startWidth = 1f;
+        trail.endWidth = 0f;
+
+        // Falling for a while, then kicked up: the points above now lie ahead of the ball.
+        Move(12, -0.1f);
+        Move(3, 0.1f);
+
+        var list = new DrawList();
+        host.Context.Rendering.Collect(new GameObject("cam").AddComponent<Camera>(), list, cull: false);
+        var v = list.GetVertices(Assert.Single(list.commands.ToArray())).ToArray();
+        var head = trail.transform.position.Y;
+        Assert.Equal(head, v[^1].position.Y, 4);
+        Assert.All(v, p => Assert.True(p.position.Y <= head + 1e-4f && p.position.Y >= head - 0.31f, $"a point at {p.position.Y} passes the ball at {head}"));
+
+        // Young as the kept points are, the drawn end is thin and clear.
+        Assert.Equal(0f, v[0].width, 3);
+        Assert.Equal(0f, v[0].color.a, 3);
+        Assert.True(v[^1].width > v[^2].width);
+    }
 }
