@@ -6,13 +6,16 @@ using Swooshly.Engine.Hosting;
 namespace Swooshly.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: black bars, the world through the cameras into the play area (through the
-/// blur when the main camera asks for it), then the UI canvas over it, sharp.
+/// Draws one frame: the bars beside or above the play area (a blurred, darkened copy of the court
+/// stretched over the window), the world through the cameras into the play area (through the
+/// blur when the main camera asks for it), then the UI canvas over it, sharp. For a moment after
+/// a vibration the play area is drawn nudged sideways.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontCache fonts;
     private readonly BlurEffect blur;
+    private readonly BlurEffect bars;
     private readonly SpriteTextures textures;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
@@ -24,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         fonts = new FontCache(fontPath);
         blur = new BlurEffect();
+        bars = new BlurEffect();
         textures = new SpriteTextures(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         world = new WorldRenderer(textures);
         ui = new UiRenderer(textures, fonts);
@@ -56,13 +60,22 @@ internal sealed class FrameRenderer : IDisposable
         // New lines of text go into their page first: that switches render targets, so before all else.
         ui.Prepare(context);
 
-        // Software GL pays for every pixel: paint the bars only when there are any.
-        if (area.x > 0 || area.y > 0 || area.width < Raylib.GetScreenWidth() || area.height < Raylib.GetScreenHeight())
+        var background = WorldRenderer.ToRaylib(WorldRenderer.BackgroundOf(context));
+        var nudge = HapticNudge.Offset(context.Clock.unscaledTime - context.Application.lastVibration);
+        var hasBars = area.x > 0 || area.y > 0 || area.width < Raylib.GetScreenWidth() || area.height < Raylib.GetScreenHeight();
+
+        // Software GL pays for every pixel: paint the bars only when there are any (or a nudge uncovers an edge).
+        if (hasBars || nudge != 0)
         {
             Raylib.ClearBackground(Color.Black);
         }
 
-        var background = WorldRenderer.ToRaylib(WorldRenderer.BackgroundOf(context));
+        if (hasBars && bars.ready)
+        {
+            DrawBars(context, area, background);
+        }
+
+        area = area with { x = area.x + nudge };
         var (blurSize, halvings) = WorldRenderer.BlurOf(context);
         if (blurSize > 0f && blur.ready)
         {
@@ -92,11 +105,38 @@ internal sealed class FrameRenderer : IDisposable
         ui.Draw(new Vector2(area.x, area.y));
     }
 
+    /// <summary>
+    /// The court behind the bars: the world drawn at an eighth of the play area's size, blurred
+    /// wide, stretched to cover the window and darkened; kept while the world stays still.
+    /// </summary>
+    private void DrawBars(EngineContext context, PlayArea area, Color background)
+    {
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        var scale = MathF.Max(sw / (float)area.width, sh / (float)area.height);
+        var (w, h) = (area.width * scale, area.height * scale);
+        var target = new Rectangle((sw - w) / 2f, (sh - h) / 2f, w, h);
+        var fingerprint = HashCode.Combine(world.Collect(context), area.width, area.height, background, sw, sh);
+        if (!bars.TryDrawKept(fingerprint, target))
+        {
+            var (tw, th) = bars.Begin(area.width, area.height, 3);
+            Raylib.ClearBackground(background);
+            world.DrawCollected(Vector2.Zero, tw, th);
+            bars.EndAndDraw(target, 3f, fingerprint);
+        }
+
+        Raylib.DrawRectangle(0, 0, sw, sh, BarShade);
+    }
+
+    /// <summary>Darkens the court behind the bars so the play area stands out.</summary>
+    private static readonly Color BarShade = new(0, 0, 0, 120);
+
     public void Dispose()
     {
         ui.Dispose();
         textures.Dispose();
         blur.Dispose();
+        bars.Dispose();
         fonts.Dispose();
     }
 }

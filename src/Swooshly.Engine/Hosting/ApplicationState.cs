@@ -25,4 +25,16 @@ public sealed class ApplicationState
 
     /// <summary>The folder where the game keeps its files (progress, logs, shared pictures).</summary>
     public string dataPath { get; set; } = string.Empty;
+
+    /// <summary>Unscaled game time of the last vibration the game asked for; negative infinity before the first.</summary>
+    public double lastVibration { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Vibrations asked for since start-up.</summary>
+    public int vibrations { get; private set; }
+
+    public void Vibrate(double now)
+    {
+        lastVibration = now;
+        vibrations++;
+    }
 }

@@ -172,6 +172,15 @@ public class GameManager : Behaviour
 
     public bool CanVibrate => userData.IsVibrationOn;
 
+    /// <summary>One vibration of the device, when the player's switch allows it.</summary>
+    public void Vibrate()
+    {
+        if (CanVibrate)
+        {
+            Handheld.Vibrate();
+        }
+    }
+
     public bool UseSwishAnim => CurrentCohort().useCohortSwish;
 
     /// <summary>The store button animates at odd launch counts inside the window.</summary>
@@ -494,7 +503,7 @@ public class GameManager : Behaviour
         SendRunAnalytics("velmora.LevelFinished", withCharacter: false);
         TotalCoins += levelCollectCoins;
 
-        // When CanVibrate, the device vibrates once here (haptics service).
+        Vibrate();
         if (fromTutorial)
         {
             currentLevel.OnFinish();

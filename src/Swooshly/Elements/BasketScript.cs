@@ -183,6 +183,7 @@ public class BasketScript : Behaviour
             Perfect = ball.PerfectShot(Perfect);
         }
 
+        GameManager.Instance?.Vibrate();
         bus.SendPlayerPerfect(Perfect);
         bus.SendPlayerCoinEvent(manager?.coinMultiplier ?? 1);
         bus.SendOnRimExplode(transform.position, ExplosionTexture(manager));

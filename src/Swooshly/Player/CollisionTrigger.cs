@@ -77,6 +77,12 @@ public class CollisionTrigger : Behaviour
         switch (other.tag)
         {
             case Tags.Finish:
+                // The cohorts with their own shot looks give a haptic pulse at the finish.
+                if (game is { UseSwishAnim: true })
+                {
+                    game.Vibrate();
+                }
+
                 EventManager.Instance.SendOnFinishLevelEvent();
                 break;
             case Tags.Button:

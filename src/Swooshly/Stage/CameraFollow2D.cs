@@ -167,6 +167,22 @@ public class CameraFollow2D : Behaviour
         blurOut = StartCoroutine(BlurOut());
     }
 
+    /// <summary>
+    /// Blurs fully at once, or clears the blur at once (a pause: with the time scale at 0 a ramp
+    /// would never move). Stops any ramp under way.
+    /// </summary>
+    public void HoldBlur(bool on)
+    {
+        StopCoroutine(blurIn);
+        StopCoroutine(blurOut);
+        blurIn = blurOut = null;
+        SetBlurSize(on ? blurMaxValue : 0f);
+        if (blur is not null)
+        {
+            blur.enabled = on;
+        }
+    }
+
     // Both ramps run on the elapsed seconds themselves, so a ramp longer than a second holds the
     // full blur for its remainder.
     private IEnumerator BlurIn()

@@ -48,7 +48,7 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
-    public void A_wide_window_keeps_the_portrait_play_area_between_black_bars()
+    public void A_wide_window_keeps_the_portrait_play_area_between_bars_of_darkened_blurred_court()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         using var temp = new TempFolder();
@@ -57,12 +57,21 @@ public sealed class GameWindowTests
         var png = PngImage.Load(temp.File("wide.png"));
         Assert.Equal((1000, 700), (png.width, png.height));
 
-        // 700 high gives a 394-pixel-wide area from x 303 to 697.
-        Assert.Equal((0, 0, 0), png[150, 350]);
-        Assert.Equal((0, 0, 0), png[850, 350]);
+        // 700 high gives a 394-pixel-wide area from x 303 to 697. The bars show the court, not
+        // flat black, but darker than the play area beside them.
+        foreach (var x in (ReadOnlySpan<int>)[150, 850])
+        {
+            var bar = Brightness(png[x, 350]);
+            var inside = Brightness(png[x < 500 ? 310 : 690, 350]);
+            Assert.True(bar > 0, $"the bar at x {x} is flat black");
+            Assert.True(bar < inside, $"the bar at x {x} ({bar}) is not darker than the play area ({inside})");
+        }
+
         Assert.NotEqual((0, 0, 0), png[310, 350]);
         Assert.NotEqual((0, 0, 0), png[690, 350]);
     }
+
+    private static int Brightness((byte R, byte G, byte B) c) => c.R + c.G + c.B;
 
     [SkippableFact]
     public void A_scripted_click_on_the_button_recolours_the_walls_in_a_later_screenshot()

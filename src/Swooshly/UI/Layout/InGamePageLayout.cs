@@ -37,6 +37,10 @@ public static class InGamePageLayout
         var c = UiBuilder.Stretch("Container", root.transform);
         c.gameObject.AddComponent<CanvasGroup>();
 
+        // The score, coins and pause button sit on a band of their own, clear of the course below.
+        var band = UiBuilder.Image("TopBand", c, TopBandSprite(), Color.white, UiBuilder.Top, new Vector2(0f, -BandHeight / 2f), new Vector2(1080f, BandHeight));
+        band.raycastTarget = false;
+
         // Both looks answer to "ScoreText": only the one the cohort uses ever shows.
         (page.normalCurretScore, page.normalScoreAnim) = Score(c, "ScoreText", Color.white, 210);
         (page.cohortCurrentScore, page.cohortScoreAnim) = Score(c, "ScoreText", Color.FromHex("#FFF4E0"), 230);
@@ -210,6 +214,16 @@ public static class InGamePageLayout
     }
 
     private static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
+
+    /// <summary>Height of the top band in canvas units: the score and the counters fit on it.</summary>
+    public const float BandHeight = 400f;
+
+    private static Sprite? topBand;
+
+    /// <summary>Dark ink at the top, fading out over the band's lower third so the course shows through its edge.</summary>
+    public static Sprite TopBandSprite() => topBand ??= new SpriteBuilder(8, 100)
+        .Rect(0, 0, 8, 100, SpriteFill.Linear(new Vector2(0, 0), new Vector2(0, 100), Gradient.Of(UiTheme.Ink.WithAlpha(0f), UiTheme.Ink.WithAlpha(0.5f), UiTheme.Ink.WithAlpha(0.62f), UiTheme.Ink.WithAlpha(0.7f))))
+        .Build("UiTopBand", new Vector2(8, 100));
 
     private static Sprite? pauseIcon;
     private static Sprite? arrowIcon;

@@ -294,6 +294,7 @@ public class InGamePage : AbstractMenuPage
     public void OnPauseGame()
     {
         pausePage?.SetActive(true);
+        GameManager.Instance?.playerManager?.cameraFollow?.HoldBlur(true);
         Time.timeScale = 0f;
         backButton = resumeButton;
     }
@@ -301,6 +302,7 @@ public class InGamePage : AbstractMenuPage
     public void OnResumeGame()
     {
         pausePage?.SetActive(false);
+        GameManager.Instance?.playerManager?.cameraFollow?.HoldBlur(false);
         Time.timeScale = 1f;
         backButton = pauseButton;
     }
