@@ -101,7 +101,7 @@ public sealed class ElementPartsTests : IDisposable
         Assert.Same(Skin, dieFx.texture);
         Assert.True(trail.enabled);
         Assert.Equal(orange, trail.startColor);
-        Assert.Equal(orange, trail.endColor);
+        Assert.Equal(orange.WithAlpha(0f), trail.endColor);
 
         part.ChangeSkin(sprite, Default, orange.WithAlpha(0f));
         Assert.False(trail.enabled);
