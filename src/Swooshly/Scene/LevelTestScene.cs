@@ -34,6 +34,7 @@ public sealed class LevelTestScene(string? level = null, PlayerType type = Playe
         GameScene.BuildCamera(out var follow, out var shake);
         var players = GameScene.BuildPlayerManager(characters, sounds, follow, shake);
         GameScene.BuildBurst();
+        GameScene.BuildCutter();
         GameScene.BuildUi();
         // The variant plays in its own world and picture, on a course running its way. The game
         // reaches any world from the normal one of its main page, so the camera's follow window is

@@ -216,6 +216,18 @@ public sealed class EnvironmentTilingTests
     }
 
     [Fact]
+    public void A_debug_swatch_on_the_main_page_tints_the_background_tiles()
+    {
+        using var h = new GameHarness(2, cohort: -1, debug: true);
+        h.RunUntilMainPage();
+        h.Click("DebugButton");
+        h.Click("BgColor2");
+        var env = h.Game.environment!;
+        Assert.Equal(Color.FromHex("#9ED8F0"), env.MoovingBgColor);
+        Assert.All(env.BackgroundTiles, t => Assert.Equal(Color.FromHex("#9ED8F0"), t.spriteRenderer!.color));
+    }
+
+    [Fact]
     public void Ten_minutes_of_play_make_no_decor_object_and_the_scene_stays_flat()
     {
         using var h = new GameHarness(4, cohort: -1);

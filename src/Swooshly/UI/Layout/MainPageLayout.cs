@@ -5,6 +5,7 @@ using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
+using Swooshly.Stage;
 using Swooshly.UI.Pages;
 using Animation = Swooshly.Engine.Animation.Animation;
 
@@ -109,7 +110,7 @@ public static class MainPageLayout
 
         page.debugButton.SetActive(false);
 
-        var face = UiBuilder.Panel("DebugPanel", parent, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 40f), new Vector2(900f, 800f));
+        var face = UiBuilder.Panel("DebugPanel", parent, UiTheme.Paper, UiBuilder.Center, new Vector2(0f, 40f), new Vector2(900f, 920f));
         page.debugPanel = face.transform.parent!.gameObject;
         UiBuilder.Label("Title", face.transform, "Debug", UiTheme.HeadingSize, UiTheme.Ink, UiBuilder.Top, new Vector2(0f, -70f), new Vector2(700f, 90f));
         UiBuilder.Label("ColourCaption", face.transform, "Background colour (0-255)", UiTheme.SmallSize, UiTheme.InkSoft, UiBuilder.Top, new Vector2(0f, -150f), new Vector2(800f, 60f));
@@ -127,8 +128,19 @@ public static class MainPageLayout
 
         Small(face.transform, "TestLevelButton", "Test level", UiTheme.Danger, new Vector2(-205f, -280f), page.OnDebugTestLevel);
         Small(face.transform, "CloseDebugButton", "Close", UiTheme.Neutral, new Vector2(205f, -280f), page.OnDebugButton);
+
+        // Preset background colours: a click tints the background tiles with the swatch's colour.
+        for (var i = 0; i < DebugSwatches.Length; i++)
+        {
+            var swatch = UiBuilder.Button("BgColor" + (i + 1), face.transform, string.Empty, Color.FromHex(DebugSwatches[i]), UiBuilder.Center, new Vector2(-320f + (160f * i), -395f), new Vector2(120f, 80f));
+            var preset = swatch.gameObject.AddComponent(new DebugPresetBGColor { image = swatch.GetComponent<Image>() });
+            swatch.onClick.AddListener(preset.OnClick);
+        }
+
         page.debugPanel.SetActive(false);
     }
+
+    private static readonly string[] DebugSwatches = ["#FFFFFF", "#9ED8F0", "#F7A8B8", "#B8F2C8", "#FFE29A"];
 
     private static InputField Field(Transform parent, string name, float x, MainPage page)
     {
