@@ -287,71 +287,38 @@ public sealed class EnvironmentManager : Behaviour
         }
     }
 
-    private void RecycleWalls()
+    private void RecycleWalls() =>
+        RecyclePairs(leftWalls, rightWalls, wallsDist, false, zPosition, ref currentWallLeftIndex, ref currentWallRightIndex);
+
+    private void RecycleForeground() =>
+        RecyclePairs(LeftForeGroundWalls, RightForeGroundWalls, ForegroundDist, true, PercentageMovement.SortingOrder, ref currentForegroundLeftIndex, ref currentForegroundRightIndex);
+
+    /// <summary>
+    /// One family of paired columns: a tile far above goes below its predecessor in the ring and
+    /// takes the picture at counter - N (the counters then fall); one far below goes above its
+    /// successor and takes the picture at the counter (the counters then rise).
+    /// </summary>
+    private void RecyclePairs<T>(List<T> left, List<T> right, float spacing, bool foreground, int order, ref int leftCounter, ref int rightCounter)
+        where T : InGameEnvironmentBase
     {
-        var n = Math.Min(leftWalls.Count, rightWalls.Count);
+        var n = Math.Min(left.Count, right.Count);
         for (var i = 0; i < n; i++)
         {
-            var move = Direction(leftWalls[i]);
+            var move = Direction(left[i]);
             if (move == 0)
             {
                 continue;
             }
 
-            var before = (i + n - 1) % n;
-            var after = (i + 1) % n;
-            if (move > 0)
-            {
-                Stack(leftWalls[i], leftWalls[before], -wallsDist);
-                Stack(rightWalls[i], rightWalls[before], -wallsDist);
-                leftWalls[i].Init(GetNextWallSprite(true, currentWallLeftIndex - n), zPosition);
-                rightWalls[i].Init(GetNextWallSprite(false, currentWallRightIndex - n), zPosition);
-                currentWallLeftIndex--;
-                currentWallRightIndex--;
-            }
-            else
-            {
-                Stack(leftWalls[i], leftWalls[after], wallsDist);
-                Stack(rightWalls[i], rightWalls[after], wallsDist);
-                leftWalls[i].Init(GetNextWallSprite(true, currentWallLeftIndex), zPosition);
-                rightWalls[i].Init(GetNextWallSprite(false, currentWallRightIndex), zPosition);
-                currentWallLeftIndex++;
-                currentWallRightIndex++;
-            }
-        }
-    }
-
-    private void RecycleForeground()
-    {
-        var n = Math.Min(LeftForeGroundWalls.Count, RightForeGroundWalls.Count);
-        for (var i = 0; i < n; i++)
-        {
-            var move = Direction(LeftForeGroundWalls[i]);
-            if (move == 0)
-            {
-                continue;
-            }
-
-            var before = (i + n - 1) % n;
-            var after = (i + 1) % n;
-            if (move > 0)
-            {
-                Stack(LeftForeGroundWalls[i], LeftForeGroundWalls[before], -ForegroundDist);
-                Stack(RightForeGroundWalls[i], RightForeGroundWalls[before], -ForegroundDist);
-                LeftForeGroundWalls[i].Init(GetNextForeGroundSprite(true, currentForegroundLeftIndex - n), PercentageMovement.SortingOrder);
-                RightForeGroundWalls[i].Init(GetNextForeGroundSprite(false, currentForegroundRightIndex - n), PercentageMovement.SortingOrder);
-                currentForegroundLeftIndex--;
-                currentForegroundRightIndex--;
-            }
-            else
-            {
-                Stack(LeftForeGroundWalls[i], LeftForeGroundWalls[after], ForegroundDist);
-                Stack(RightForeGroundWalls[i], RightForeGroundWalls[after], ForegroundDist);
-                LeftForeGroundWalls[i].Init(GetNextForeGroundSprite(true, currentForegroundLeftIndex), PercentageMovement.SortingOrder);
-                RightForeGroundWalls[i].Init(GetNextForeGroundSprite(false, currentForegroundRightIndex), PercentageMovement.SortingOrder);
-                currentForegroundLeftIndex++;
-                currentForegroundRightIndex++;
-            }
+            var neighbour = move > 0 ? (i + n - 1) % n : (i + 1) % n;
+            var offset = move > 0 ? -spacing : spacing;
+            Stack(left[i], left[neighbour], offset);
+            Stack(right[i], right[neighbour], offset);
+            var back = move > 0 ? n : 0;
+            left[i].Init(foreground ? GetNextForeGroundSprite(true, leftCounter - back) : GetNextWallSprite(true, leftCounter - back), order);
+            right[i].Init(foreground ? GetNextForeGroundSprite(false, rightCounter - back) : GetNextWallSprite(false, rightCounter - back), order);
+            leftCounter -= move;
+            rightCounter -= move;
         }
     }
 
