@@ -1,3 +1,4 @@
+using Swooshly.Elements;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
 using Swooshly.Stage;
@@ -35,6 +36,12 @@ public class LayerPrefab : Behaviour
             {
                 element.color = _skin.iPadLeteralColor;
             }
+        }
+
+        // The stars glow to the decor's own rhythm.
+        foreach (var star in GetComponentsInChildren<StarScript>())
+        {
+            star.SetController(_skin.starController);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Swooshly.Engine.Animation;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.Scene;
@@ -25,6 +26,12 @@ public sealed class EnvironmentSkin : Component
 
     /// <summary>Tint of the layers' side fillers.</summary>
     public Color iPadLeteralColor;
+
+    /// <summary>The idle animation of the course's stars in this decor.</summary>
+    public AnimatorController? starController;
+
+    /// <summary>The idle animation of the star on the pages (in-game, game over, tutorial).</summary>
+    public AnimatorController? starUIController;
 
     /// <summary>The layer pictures of this skin, looked up by name.</summary>
     public List<Sprite> sprites = [];

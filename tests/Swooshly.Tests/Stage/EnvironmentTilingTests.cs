@@ -228,6 +228,20 @@ public sealed class EnvironmentTilingTests
     }
 
     [Fact]
+    public void The_course_stars_and_the_game_over_star_take_the_decors_star_animations()
+    {
+        using var h = new GameHarness(3, cohort: 1);
+        h.RunUntilPlaying();
+        var decor = h.Players.playerSkins[h.Players.currentSkin].environment!;
+        Assert.NotNull(decor.starController);
+        var stars = h.Loader.instantiatedObjects.SelectMany(l => l.GetComponentsInChildren<Swooshly.Elements.StarScript>()).ToList();
+        Assert.NotEmpty(stars);
+        Assert.All(stars, s => Assert.Same(decor.starController, s.StarAnimator!.runtimeAnimatorController));
+        var page = h.Page<Swooshly.UI.EndOfRun.GameOverPage>(MenuPages.GameOverPage);
+        Assert.Same(decor.starUIController, page.starAnimator!.runtimeAnimatorController);
+    }
+
+    [Fact]
     public void Ten_minutes_of_play_make_no_decor_object_and_the_scene_stays_flat()
     {
         using var h = new GameHarness(4, cohort: -1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swooshly.Engine.Animation;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
 
@@ -30,6 +31,33 @@ public static class DecorArt
     public static List<Sprite> Foreground(string decor, CoursePalette p, DecorMotif motif) => [.. Enumerable.Range(0, Variants).Select(v => ForegroundPiece(decor, p, motif, v))];
 
     public static List<Sprite> Background(string decor, CoursePalette p, DecorMotif motif) => [.. Enumerable.Range(0, Variants).Select(v => BackgroundTile(decor, p, motif, v))];
+
+    /// <summary>The course stars' idle glow: their alpha breathes with the decor's own period.</summary>
+    public static AnimatorController CourseStar(string decor, DecorMotif motif)
+    {
+        var period = StarPeriod(motif);
+        var glow = new AnimationClip(decor + "StarGlow") { wrapMode = WrapMode.Loop };
+        glow.SetCurve(string.Empty, AnimatedProperty.Alpha, AnimationCurve.Polyline((0f, 1f), (period / 2f, 0.72f), (period, 1f)));
+        var controller = new AnimatorController(decor + "Stars");
+        controller.AddState("Idle", glow);
+        controller.defaultState = "Idle";
+        return controller;
+    }
+
+    /// <summary>The pages' star icon: a gentle beat at the same period.</summary>
+    public static AnimatorController UiStar(string decor, DecorMotif motif)
+    {
+        var period = StarPeriod(motif);
+        var beat = new AnimationClip(decor + "StarBeat") { wrapMode = WrapMode.Loop };
+        beat.SetCurve(string.Empty, AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 1f), (period * 0.15f, 1.12f), (period * 0.35f, 1f), (period, 1f)));
+        var controller = new AnimatorController(decor + "UiStar");
+        controller.AddState("Idle", beat);
+        controller.defaultState = "Idle";
+        return controller;
+    }
+
+    /// <summary>Each decor's stars keep a rhythm of their own, from a calm court to a quick arcade.</summary>
+    private static float StarPeriod(DecorMotif motif) => 1.2f + (0.15f * (int)motif);
 
     public static Sprite Wall(string decor, CoursePalette p, DecorMotif motif, int variant)
     {

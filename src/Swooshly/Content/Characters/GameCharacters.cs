@@ -170,6 +170,8 @@ public sealed class GameCharacters
         skin.AvailableVigniete = design.vignette;
         skin.WallsInFront = design.wallsInFront;
         skin.iPadLeteralColor = palette.wall;
+        skin.starController = DecorArt.CourseStar(design.name, design.motif);
+        skin.starUIController = DecorArt.UiStar(design.name, design.motif);
         return skin;
     }
 }

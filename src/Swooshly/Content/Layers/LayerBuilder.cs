@@ -256,7 +256,7 @@ public static class LayerBuilder
         popAnimation.playAutomatically = false;
         popAnimation.AddClip(collect);
         popAnimation.clip = collect;
-        var star = go.AddComponent(new StarScript { col = circle, collectAnimation = popAnimation });
+        var star = go.AddComponent(new StarScript { col = circle, collectAnimation = popAnimation, StarAnimator = go.AddComponent<Animator>() });
         go.AddComponent(new StarPickup { star = star });
     }
 

@@ -358,7 +358,11 @@ public class GameOverPage : AbstractMenuPage
 
     public void OnChangeSkin(PlayerSkin _skin)
     {
-        // The star's animator follows the decor once decors carry their own star controller.
+        if (_skin?.environment?.starUIController is { } controller && starAnimator is not null)
+        {
+            starAnimator.runtimeAnimatorController = controller;
+        }
+
         chTutorial?.SetActive(false);
     }
 

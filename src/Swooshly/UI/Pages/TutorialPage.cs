@@ -91,7 +91,10 @@ public class TutorialPage : AbstractMenuPage
 
     public void OnChangeSkin(PlayerSkin _skin)
     {
-        // No environment gives the star an animation controller of its own: it keeps its own clips.
+        if (_skin?.environment?.starUIController is { } controller && starAnimator is not null)
+        {
+            starAnimator.runtimeAnimatorController = controller;
+        }
     }
 
     private void OnTutorialWon()
