@@ -9,8 +9,8 @@ namespace Swooshly.Desktop.Tests.Content;
 
 /// <summary>
 /// Whatever kills must read at a glance in every decor: each hazard picture, painted at play size
-/// (40 px a unit in a 540 × 960 window) over the decor's sky at several heights and over its
-/// wall, must stand out from the pixels around it by at least 3:1 — by its body (what the eye
+/// (40 px a unit in a 540 × 960 window) over the decor's sky at several heights, a layer's wall,
+/// the decor's side walls and its background tiles, must stand out from the pixels around it by at least 3:1 — by its body (what the eye
 /// sees of the stripes) or by its outline band, whichever stands out more.
 /// </summary>
 public sealed class HazardReadabilityTests(ITestOutputHelper output)
@@ -31,22 +31,41 @@ public sealed class HazardReadabilityTests(ITestOutputHelper output)
 
         var failures = new List<string>();
         var weakest = float.MaxValue;
-        foreach (var (decor, palette) in CoursePalette.Decors)
+        foreach (var design in DecorDesign.All)
         {
+            var (decor, palette) = (design.name, design.palette);
             var art = CourseArt.LayerSprites(palette).ToDictionary(s => s.name);
             var sky = Paint(CourseArt.BackdropSprite(palette), Width, Height);
             var wall = Paint(art[CourseArt.Wall], Width, Height);
+
+            // Sky near the top, the middle and the bottom of the screen and a layer's wall; the
+            // decor's side walls (their solid face, stretched under the hazard) and its background tiles.
+            var grounds = new List<(string Place, Canvas Ground, int X, int Y)>
+            {
+                ("sky top", sky, Width / 2, 120),
+                ("sky middle", sky, Width / 2, 480),
+                ("sky bottom", sky, Width / 2, 860),
+                ("wall", wall, Width / 2, 480),
+            };
+            for (var v = 0; v < DecorArt.Variants; v++)
+            {
+                grounds.Add(($"side wall {v}", Paint(DecorArt.Wall(decor, palette, design.motif, v), 240, 480), 170, 240));
+                if (design.tiles)
+                {
+                    var tile = DecorArt.BackgroundTile(decor, palette, design.motif, v);
+                    grounds.Add(($"background tile {v}", Paint(tile, Width, (int)(DecorArt.BackgroundSize.Y * PixelsPerUnit)), Width / 2, (int)(DecorArt.BackgroundSize.Y * PixelsPerUnit / 2f)));
+                }
+            }
+
             foreach (var name in hazardArt)
             {
                 var sizes = name == CourseArt.Spikes ? [(1f, 0.7f)] : BlockSizes;
                 foreach (var (w, h) in sizes)
                 {
                     var hazard = Paint(art[name], (int)(w * PixelsPerUnit), (int)(h * PixelsPerUnit));
-
-                    // Sky near the top, the middle and the bottom of the screen, and a wall.
-                    foreach (var (place, ground, y) in (ReadOnlySpan<(string, Canvas, int)>)[("sky top", sky, 120), ("sky middle", sky, 480), ("sky bottom", sky, 860), ("wall", wall, 480)])
+                    foreach (var (place, ground, x, y) in grounds)
                     {
-                        var ratio = Contrast(ground, hazard, (Width - hazard.width) / 2, y - (hazard.height / 2));
+                        var ratio = Contrast(ground, hazard, x - (hazard.width / 2), y - (hazard.height / 2));
                         weakest = MathF.Min(weakest, ratio);
                         output.WriteLine($"{decor} {name} {w}x{h} on the {place}: {ratio:0.00}:1");
                         if (ratio < 3f)

@@ -18,6 +18,7 @@ public static class CourseArt
     public const string Chain = "Chain";
     public const string Rim = "Rim";
     public const string Net = "Net";
+    public const string NetBack = "NetBack";
     public const string Star = "Star";
     public const string Finish = "Finish";
     public const string Zone = "Zone";
@@ -39,6 +40,7 @@ public static class CourseArt
         ChainSprite(p),
         RimSprite(p),
         NetSprite(p),
+        NetBackSprite(p),
         StarSprite(p),
         FinishSprite(p),
         ZoneSprite(p),
@@ -180,46 +182,75 @@ public static class CourseArt
         return b.Build(Chain, new Vector2(1f, 1f));
     }
 
+    /// <summary>A thick rim: a rounded tube lit from above with bolted ends.</summary>
     public static Sprite RimSprite(CoursePalette p) =>
-        new SpriteBuilder(240, 24)
-            .Box(new Vector2(120, 12), new Vector2(236, 16), SpriteFill.Linear(new Vector2(0, 24), new Vector2(0, 0), p.rimLight, p.rim), cornerRadius: 8)
-            .Stroke(p.rimDark, 3)
-            .Circle(new Vector2(10, 12), 10, p.rimDark)
-            .Circle(new Vector2(230, 12), 10, p.rimDark)
+        new SpriteBuilder(240, 32)
+            .Box(new Vector2(120, 16), new Vector2(234, 24), SpriteFill.Linear(new Vector2(0, 4), new Vector2(0, 28), p.rimDark, p.rim), cornerRadius: 11)
+            .Stroke(p.rimDark, 4)
+            .Line(new Vector2(22, 21), new Vector2(218, 21), 4, p.rimLight.WithAlpha(0.85f))
+            .Circle(new Vector2(13, 16), 11, p.rimDark)
+            .Circle(new Vector2(227, 16), 11, p.rimDark)
+            .Circle(new Vector2(13, 16), 4, p.rimLight)
+            .Circle(new Vector2(227, 16), 4, p.rimLight)
             .Build(Rim, new Vector2(1f, 1f));
 
+    /// <summary>The net's front strings, drawn over the ball as it drops through.</summary>
     public static Sprite NetSprite(CoursePalette p)
     {
-        var b = new SpriteBuilder(200, 120);
-        var top = new[] { 4f, 52f, 100f, 148f, 196f };
-        var bottom = new[] { 36f, 68f, 100f, 132f, 164f };
+        var b = new SpriteBuilder(200, 130);
+        var top = new[] { 6f, 53f, 100f, 147f, 194f };
+        var bottom = new[] { 40f, 70f, 100f, 130f, 160f };
         for (var i = 0; i < top.Length; i++)
         {
-            b.Line(new Vector2(top[i], 118), new Vector2(bottom[i], 4), 4, p.net);
+            b.Line(new Vector2(top[i], 126), new Vector2(bottom[i], 6), 5, p.net);
         }
 
-        for (var i = 0; i < top.Length - 1; i++)
+        // Two rows of knots across the strings.
+        foreach (var y in (ReadOnlySpan<float>)[86f, 46f])
         {
-            b.Line(new Vector2(top[i], 118), new Vector2(bottom[i + 1], 4), 3, p.net.WithAlpha(0.7f));
-            b.Line(new Vector2(top[i + 1], 118), new Vector2(bottom[i], 4), 3, p.net.WithAlpha(0.7f));
+            var t = (126f - y) / 120f;
+            b.Polyline(4, p.net.WithAlpha(0.85f), false, new Vector2(top[0] + ((bottom[0] - top[0]) * t), y), new Vector2(top[^1] + ((bottom[^1] - top[^1]) * t), y));
         }
 
-        return b.Polyline(4, p.net, false, new Vector2(36, 4), new Vector2(164, 4))
+        return b.Polyline(5, p.net, false, new Vector2(40, 6), new Vector2(160, 6))
             .Build(Net, new Vector2(1f, 1f));
     }
 
+    /// <summary>
+    /// What a hoop shows behind the ball, centred on the rim: a glassy backboard with its
+    /// shooter's square above, the net's back strings (dimmer) below.
+    /// </summary>
+    public static Sprite NetBackSprite(CoursePalette p)
+    {
+        var b = new SpriteBuilder(200, 260)
+            .Box(new Vector2(100, 197), new Vector2(184, 110), p.wallLight.WithAlpha(0.16f), cornerRadius: 12).Stroke(p.net.WithAlpha(0.55f), 5)
+            .Box(new Vector2(100, 172), new Vector2(72, 50), null, cornerRadius: 4).Stroke(p.net.WithAlpha(0.55f), 5);
+        var top = new[] { 6f, 53f, 100f, 147f, 194f };
+        var bottom = new[] { 40f, 70f, 100f, 130f, 160f };
+        for (var i = 0; i < top.Length - 1; i++)
+        {
+            b.Line(new Vector2(top[i], 126), new Vector2(bottom[i + 1], 6), 4, p.net.WithAlpha(0.5f));
+            b.Line(new Vector2(top[i + 1], 126), new Vector2(bottom[i], 6), 4, p.net.WithAlpha(0.5f));
+        }
+
+        return b.Build(NetBack, new Vector2(1f, 1f));
+    }
+
+    /// <summary>A star pickup in a soft glow, with a dark outline that reads against any sky.</summary>
     public static Sprite StarSprite(CoursePalette p)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var angle = MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 47f : 20f;
+            var r = i % 2 == 0 ? 36f : 16f;
             points[i] = new Vector2(50 + r * MathF.Cos(angle), 50 + r * MathF.Sin(angle));
         }
 
         return new SpriteBuilder(100, 100)
-            .Polygon(SpriteFill.Radial(new Vector2(45, 60), 55, p.starLight, p.star), points).Stroke(p.starDark, 4)
+            .Circle(new Vector2(50, 50), 50, SpriteFill.Radial(new Vector2(50, 50), 50, p.starLight.WithAlpha(0.55f), p.star.WithAlpha(0f)))
+            .Polygon(SpriteFill.Radial(new Vector2(46, 58), 42, p.starLight, p.star), points).Stroke(p.starDark, 5)
+            .Polygon(Color.white.WithAlpha(0.7f), new Vector2(44, 62), new Vector2(50, 80), new Vector2(50, 60))
             .Build(Star, new Vector2(1f, 1f));
     }
 

@@ -16,6 +16,9 @@ namespace Swooshly.Content.Balls;
 /// <summary>The ball's templates: the body every variant is built on, and the one picture that dresses them.</summary>
 public static class BallTemplates
 {
+    /// <summary>Drawing order of a ball's picture: its trail just below, a hoop's front net and rim above.</summary>
+    public const int PictureOrder = 10;
+
     public const float Radius = 0.5f;
 
     /// <summary>Heavy enough that the fixed sideways kick stays a gentle 7.5 units per second.</summary>
@@ -97,7 +100,7 @@ public static class BallTemplates
         picture.transform.localScale = new Vector3(scale, scale, 1f);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.sprite = BallArt.DefaultBall;
-        renderer.sortingOrder = 10;
+        renderer.sortingOrder = PictureOrder;
 
         var trail = part.AddComponent<TrailRenderer>();
         trail.time = 0.3f;

@@ -30,6 +30,11 @@ public static class LayerBuilder
     /// <summary>Width of a basket's rim, end to end; the ball (one unit across) passes between the ends.</summary>
     public const float BasketWidth = 2.4f;
 
+    /// <summary>Drawn thickness of a rim and height of its net (units); the solid ends keep their own size.</summary>
+    public const float RimThickness = 0.3f;
+
+    public const float NetHeight = 1.3f;
+
     /// <summary>Size of each rim end's solid box.</summary>
     public const float RimEnd = 0.22f;
 
@@ -194,7 +199,7 @@ public static class LayerBuilder
 
         var rim = new GameObject(RimName) { tag = kind.tag };
         rim.transform.SetParent(group.transform, false);
-        Picture(rim, art[kind.art], new Vector2(width, 0.22f), 3, pictures);
+        Picture(rim, art[kind.art], new Vector2(width * 1.04f, RimThickness), Balls.BallTemplates.PictureOrder + 2, pictures);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var end = rim.AddComponent<BoxCollider2D>();
@@ -204,10 +209,16 @@ public static class LayerBuilder
             end.bounciness = 0.4f;
         }
 
+        // Behind the ball: the backboard above the rim and the net's back strings below it; in
+        // front of it the net's front strings and the rim, so a ball dropping through is seen inside the net.
+        var back = new GameObject("NetBack");
+        back.transform.SetParent(rim.transform, false);
+        Picture(back, art[CourseArt.NetBack], new Vector2(width * 0.86f, NetHeight * 2f), 2, pictures);
+
         var net = new GameObject("Net");
         net.transform.SetParent(rim.transform, false);
-        net.transform.localPosition = new Vector3(0f, -0.55f, 0f);
-        Picture(net, art[CourseArt.Net], new Vector2(width * 0.86f, 1f), 2, pictures);
+        net.transform.localPosition = new Vector3(0f, -NetHeight / 2f, 0f);
+        Picture(net, art[CourseArt.Net], new Vector2(width * 0.86f, NetHeight), Balls.BallTemplates.PictureOrder + 1, pictures);
 
         var pop = new AnimationClip(RimPassClip) { wrapMode = WrapMode.Once };
         pop.SetCurve(string.Empty, AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 1f), (0.08f, 1.25f), (0.35f, 0f)));
@@ -239,7 +250,8 @@ public static class LayerBuilder
         var sprite = art[kind.art];
         var go = Place(root, kind.objectName, kind.tag, element);
         var size = element.w > 0f ? element.w : 0.8f;
-        Picture(go, sprite, new Vector2(size, size), 2, pictures);
+        // The picture's glow reaches past the star itself (which is about the pickup's size).
+        Picture(go, sprite, new Vector2(size * 1.7f, size * 1.7f), 2, pictures);
         var circle = go.AddComponent<CircleCollider2D>();
         circle.isTrigger = true;
         circle.radius = size * 0.45f;
