@@ -122,7 +122,7 @@ public static class EndOfRunLayout
         page.labeledScoreAnimation = NewBestBadge(c);
 
         // The offers and the coins-missing label stack here, the first shown on top.
-        var offers = UiBuilder.Rect(OffersName, c, UiBuilder.Center, new Vector2(0f, -50f), new Vector2(OfferSize.X, (2f * OfferSize.Y) + OfferSpacing));
+        var offers = UiBuilder.Rect(OffersName, c, UiBuilder.Center, new Vector2(0f, -35f), new Vector2(OfferSize.X, (2f * OfferSize.Y) + OfferSpacing));
         var stack = offers.gameObject.AddComponent<VerticalLayoutGroup>();
         stack.spacing = OfferSpacing;
         stack.childAlignment = TextAnchor.UpperCenter;

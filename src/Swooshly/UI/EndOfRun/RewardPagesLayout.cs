@@ -234,14 +234,15 @@ public static class RewardPagesLayout
 
     private static GOEarnedLabel EarnedPill(Transform parent, Vector2 position)
     {
-        var root = UiBuilder.Rect("EarnedLabel", parent, UiBuilder.Center, position, new Vector2(460f, 130f));
+        // Room for a doubled gift's "2x125" between the plus and the star.
+        var root = UiBuilder.Rect("EarnedLabel", parent, UiBuilder.Center, position, new Vector2(500f, 130f));
         root.gameObject.AddComponent<CanvasGroup>();
-        var face = UiBuilder.Image("Pill", root, UiSprites.Button(130f), UiTheme.Success, UiBuilder.Center, Vector2.Zero, new Vector2(460f, 130f));
+        var face = UiBuilder.Image("Pill", root, UiSprites.Button(130f), UiTheme.Success, UiBuilder.Center, Vector2.Zero, new Vector2(500f, 130f));
         face.raycastTarget = false;
         var label = new GOEarnedLabel { ActiveColor = UiTheme.Success, InactiveColor = UiTheme.Success, anim = LabelClips(root) };
-        label.uiText = UiBuilder.ShadowedLabel("Plus", face.transform, "+", UiTheme.TitleSize, Color.white, UiBuilder.Center, new Vector2(-160f, 4f), new Vector2(60f, 110f));
-        label.uiScore = UiBuilder.ShadowedLabel("Number", face.transform, "0", UiTheme.TitleSize, Color.white, UiBuilder.Center, new Vector2(-30f, 4f), new Vector2(220f, 110f));
-        label.uiImage = Icon(face.transform, UiSprites.Star(true), new Vector2(135f, 2f), 96f, UiTheme.Star);
+        label.uiText = UiBuilder.ShadowedLabel("Plus", face.transform, "+", UiTheme.TitleSize, Color.white, UiBuilder.Center, new Vector2(-190f, 4f), new Vector2(60f, 110f));
+        label.uiScore = UiBuilder.ShadowedLabel("Number", face.transform, "0", UiTheme.TitleSize, Color.white, UiBuilder.Center, new Vector2(-25f, 4f), new Vector2(260f, 110f));
+        label.uiImage = Icon(face.transform, UiSprites.Star(true), new Vector2(170f, 2f), 96f, UiTheme.Star);
         var built = root.gameObject.AddComponent(label);
         root.gameObject.SetActive(false);
         return built;

@@ -37,9 +37,7 @@ public sealed class OfferRulesTests
     public void ALossOffer_ShowsOnEveryNthLoss(Type type, int n)
     {
         using var h = Playing();
-        var label = Page(h).levelLabels.Single(l => l.GetType() == type);
-        ReturningPlayer(h);
-        OnlyOffer(h, label);
+        var label = LossOffer(h, type);
 
         Assert.Equal([n], Showings(LoseRuns(h, n + 1, label)));
     }
@@ -95,9 +93,7 @@ public sealed class OfferRulesTests
     public void ALossOffer_IsKeptAway_ByItsOwnCondition(Type type, int n, string condition)
     {
         using var h = Playing();
-        var label = Page(h).levelLabels.Single(l => l.GetType() == type);
-        ReturningPlayer(h);
-        OnlyOffer(h, label);
+        var label = LossOffer(h, type);
         var store = h.Game.userData;
         var value = int.TryParse(condition.Split(' ')[^1], out var v) ? v : 0;
         switch (condition.Split(' ')[0])
@@ -262,6 +258,15 @@ public sealed class OfferRulesTests
         Assert.Equal(1, page.currentLabelNumber);
         h.Click("PrizeButton");
         RunUntilPage(h, MenuPages.WinAPrizePage);
+    }
+
+    /// <summary>The game-over page's offer of <paramref name="type"/>, made its one offer, for a returning player.</summary>
+    private static GameOverLabel LossOffer(GameHarness h, Type type)
+    {
+        var label = Page(h).levelLabels.Single(l => l.GetType() == type);
+        ReturningPlayer(h);
+        OnlyOffer(h, label);
+        return label;
     }
 
     /// <summary>A player on a later launch who has played a little: every count-based offer is open to them.</summary>
