@@ -32,6 +32,10 @@ public static class StartupScene
                 {
                     { offline: true } => new ScriptedReachability { online = false },
                     { online: true } => new ScriptedReachability { online = true },
+
+                    // A scripted run answers as the harness does, never by the network (which
+                    // would make the same script play differently from one machine to the next).
+                    { scripted: true } => new ScriptedReachability { online = true },
                     _ => null,
                 },
                 urlOpener = new SystemUrlOpener(),

@@ -44,6 +44,33 @@ public sealed class CommandLineCasesTests
         }
     }
 
+    [Fact]
+    public void A_scripted_run_answers_the_connectivity_checks_as_the_harness_does_and_never_asks_the_network()
+    {
+        using var temp = new TempFolder();
+
+        // The leaderboard page opens only after the sign-in's connectivity check succeeded; before
+        // that the button shows the "No Internet" popup and the page's home button is not there.
+        File.WriteAllText(temp.File("s.txt"), "at 9.5 click LeaderboardsButton\nat 11.5 click LeaderboardHomeButton\nat 12 quit");
+
+        // Every request goes to a proxy that is not there: a run that asks the network is offline.
+        var noNetwork = new Dictionary<string, string>
+        {
+            ["http_proxy"] = "http://127.0.0.1:9",
+            ["https_proxy"] = "http://127.0.0.1:9",
+            ["HTTP_PROXY"] = "http://127.0.0.1:9",
+            ["HTTPS_PROXY"] = "http://127.0.0.1:9",
+            ["no_proxy"] = string.Empty,
+            ["NO_PROXY"] = string.Empty,
+        };
+        var scripted = GameProcess.Run(temp.path, noNetwork, "--headless", "--script", "s.txt");
+        Assert.True(scripted.exitCode == 0, scripted.errors);
+
+        var offline = GameProcess.Run(temp.path, noNetwork, "--headless", "--script", "s.txt", "--offline");
+        Assert.True(offline.exitCode == 2, offline.errors);
+        Assert.Contains("script line 2: no UI object named 'LeaderboardHomeButton'", offline.errors, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void A_plain_window_run_without_a_sound_card_says_once_that_it_runs_silent()
     {
