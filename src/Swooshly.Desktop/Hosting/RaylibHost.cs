@@ -72,7 +72,7 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameSettings();
         // Strips and mirrored quads may wind either way; nothing here is 3D.
         Rlgl.DisableBackfaceCulling();
-        renderer = new FrameRenderer(FontLocator.FindBoldSans(), context.Resources.root);
+        renderer = new FrameRenderer(FontLocator.FindGameFont(), context.Resources.root);
         input = new RaylibInputFeed(context);
         audio = RaylibAudioDevice.TryOpen();
         if (audio is not null)

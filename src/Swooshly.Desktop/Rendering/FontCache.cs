@@ -124,6 +124,8 @@ internal sealed class FontCache : IDisposable
         return !fallback;
     }
 
+    private static bool ReachesAboveAscent(int c) => c is 0xA6 or (>= 0xC0 and <= 0xDD) or 0xFD or 0xFF;
+
     private Entry Add(int size, string text)
     {
         if (fonts.Count >= MaxSizes)
@@ -137,9 +139,15 @@ internal sealed class FontCache : IDisposable
             entry.codepoints.Add(c);
         }
 
+        // Latin-1 ahead of need, less the letters whose marks reach above the typeface's ascent
+        // (accented capitals, ý, ÿ, ¦): Raylib's atlas rows are one size high, so those load only
+        // when a text asks for them.
         for (var c = 160; c < 256; c++)
         {
-            entry.codepoints.Add(c);
+            if (!ReachesAboveAscent(c))
+            {
+                entry.codepoints.Add(c);
+            }
         }
 
         AddRunes(entry, text);

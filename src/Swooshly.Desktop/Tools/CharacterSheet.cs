@@ -128,7 +128,7 @@ internal static class CharacterSheet
 
     private static void DrawLabels(ref Image image, List<(string Text, int X, int Y, int Size, EngineColor Colour)> labels)
     {
-        var fontPath = FontLocator.FindBoldSans();
+        var fontPath = FontLocator.FindGameFont();
         var font = fontPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontPath, 30, null, 0);
         try
         {

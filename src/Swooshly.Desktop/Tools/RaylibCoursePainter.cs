@@ -75,7 +75,7 @@ internal sealed class RaylibCoursePainter : ICoursePainter
 
         var pixels = new byte[width * height * 4];
         var target = Raylib.LoadRenderTexture(width, BandHeight);
-        using var renderer = new FrameRenderer(FontLocator.FindBoldSans(), context.Resources.root);
+        using var renderer = new FrameRenderer(FontLocator.FindGameFont(), context.Resources.root);
         try
         {
             for (var top = 0; top < height; top += BandHeight)

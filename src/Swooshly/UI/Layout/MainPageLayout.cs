@@ -14,7 +14,8 @@ namespace Swooshly.UI.Layout;
 /// <summary>
 /// The main page in front of the waiting ball: the title and best score at the top, the big
 /// play button low down (it swells while the page idles), a row of buttons to the other pages
-/// under it, the share button in the corner, and the debug button and panel when asked for.
+/// under it, a hoop under the waiting ball as the page's hero, the share button in the corner,
+/// and the debug button (out of the way in the top corner) and panel when asked for.
 /// </summary>
 public static class MainPageLayout
 {
@@ -35,6 +36,10 @@ public static class MainPageLayout
         var best = UiBuilder.Image("BestScore", c, UiSprites.Button(100f), UiTheme.Ink.WithAlpha(0.6f), UiBuilder.Top, new Vector2(0f, -470f), new Vector2(520f, 100f));
         best.raycastTarget = false;
         page.bestScoreUI = UiBuilder.ShadowedLabel("Label", best.transform, "Best Score: 0", UiTheme.BodySize, Color.white, UiBuilder.Center, new Vector2(0f, 3f), new Vector2(500f, 90f));
+
+        // The hero: a hoop right under the waiting ball (which stands 680 units down the page).
+        var hoop = UiBuilder.Image("HeroHoop", c, HeroHoop(), Color.white, UiBuilder.Top, new Vector2(0f, -1010f), new Vector2(440f, 367f));
+        hoop.raycastTarget = false;
 
         var play = UiBuilder.Button("PlayButton", c, "PLAY", UiTheme.Primary, UiBuilder.Bottom, new Vector2(0f, 520f), new Vector2(600f, 200f), page.OnStartGame);
         if (UiBuilder.CaptionOf(play) is { } caption)
@@ -99,10 +104,42 @@ public static class MainPageLayout
         shadow.effectDistance = new Vector2(0f, -14f);
     }
 
-    /// <summary>The debug button (top middle) and its panel: colour channels, unlocking and test buttons.</summary>
+    private static Sprite? heroHoop;
+
+    /// <summary>A hoop in the court's colours: backboard, thick rim and net, drawn large.</summary>
+    private static Sprite HeroHoop()
+    {
+        if (heroHoop is not null)
+        {
+            return heroHoop;
+        }
+
+        var p = Content.Art.CoursePalette.Court;
+        var b = new SpriteBuilder(240, 200)
+            .Box(new Vector2(120, 160), new Vector2(200, 76), p.wallLight.WithAlpha(0.22f), cornerRadius: 10).Stroke(Color.white.WithAlpha(0.7f), 4)
+            .Box(new Vector2(120, 140), new Vector2(72, 36), null, cornerRadius: 4).Stroke(Color.white.WithAlpha(0.7f), 4);
+        float[] top = [36f, 78f, 120f, 162f, 204f];
+        float[] bottom = [66f, 93f, 120f, 147f, 174f];
+        for (var i = 0; i < top.Length; i++)
+        {
+            b.Line(new Vector2(top[i], 112), new Vector2(bottom[i], 14), 4, p.net);
+            if (i < top.Length - 1)
+            {
+                b.Line(new Vector2(top[i], 112), new Vector2(bottom[i + 1], 14), 3, p.net.WithAlpha(0.6f));
+                b.Line(new Vector2(top[i + 1], 112), new Vector2(bottom[i], 14), 3, p.net.WithAlpha(0.6f));
+            }
+        }
+
+        b.Polyline(4, p.net, false, new Vector2(66, 14), new Vector2(174, 14));
+        b.Box(new Vector2(120, 114), new Vector2(192, 16), SpriteFill.Linear(new Vector2(0, 106), new Vector2(0, 122), p.rimDark, p.rim), cornerRadius: 8).Stroke(p.rimDark, 3)
+            .Line(new Vector2(36, 117), new Vector2(204, 117), 3, p.rimLight.WithAlpha(0.85f));
+        return heroHoop = b.Build("UiHeroHoop", new Vector2(240, 200));
+    }
+
+    /// <summary>The debug button (top left, under the about button) and its panel: colour channels, unlocking and test buttons.</summary>
     private static void Debug(Transform parent, MainPage page)
     {
-        page.debugButton = UiBuilder.Button("DebugButton", parent, "Debug", UiTheme.Neutral, UiBuilder.Top, new Vector2(0f, -600f), new Vector2(220f, 80f), page.OnDebugButton).gameObject;
+        page.debugButton = UiBuilder.Button("DebugButton", parent, "Debug", UiTheme.Neutral, UiBuilder.TopLeft, new Vector2(100f, -330f), new Vector2(160f, 70f), page.OnDebugButton).gameObject;
         if (UiBuilder.CaptionOf(page.debugButton.GetComponent<Button>()!) is { } caption)
         {
             caption.fontSize = UiTheme.SmallSize;
