@@ -250,7 +250,9 @@ public class UIManager : Behaviour
 
     private void OpenNotificationNow()
     {
-        if (notificationPopup is not null && IsAlive(notificationPopup))
+        // Never over a run being played: the modal popup would take the taps while the ball falls.
+        // The question stays unanswered, so the next gift asks it.
+        if (notificationPopup is not null && IsAlive(notificationPopup) && currentPageIndex != (int)MenuPages.InGamePage)
         {
             notificationPopup.Enter();
         }

@@ -179,6 +179,31 @@ public sealed class ReviewAndNotificationPopupTests
     }
 
     [Fact]
+    public void A_player_who_goes_from_the_gift_straight_into_a_run_is_not_offered_the_reminder_over_it()
+    {
+        using var h = new GameHarness();
+        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
+        EndOfRun.RewardGame.OpenGift(h);
+
+        // "Great!" and PLAY within the offer's delay: the run is being played when it would open.
+        h.Click("GiftDoneButton");
+        EndOfRun.RewardGame.RunUntilPage(h, MenuPages.MainPage);
+        h.Click("PlayButton");
+        EndOfRun.RewardGame.RunUntilPage(h, MenuPages.InGamePage);
+        h.Wait(2);
+        Assert.False(Notification(h).isOpen);
+        Assert.Equal(0, h.Game.userData.NotificationPopupStatus);
+
+        // Still unanswered, so the next gift offers it.
+        h.Clock.Advance(TimeSpan.FromDays(1));
+        h.Ui.ChangePage((int)MenuPages.MainPage);
+        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
+        EndOfRun.RewardGame.OpenGift(h);
+        h.Wait(1.7);
+        Assert.True(Notification(h).isOpen);
+    }
+
+    [Fact]
     public void A_registered_reminder_announces_a_gift_that_comes_due_in_the_background_once()
     {
         using var h = new GameHarness();
