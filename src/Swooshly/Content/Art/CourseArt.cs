@@ -266,9 +266,12 @@ public static class CourseArt
         return b.Build(Finish, new Vector2(1f, 1f));
     }
 
+    /// <summary>A zone the ball passes through: a light panel with its mark, two rings of a tap, in the middle.</summary>
     public static Sprite ZoneSprite(CoursePalette p) =>
         new SpriteBuilder(100, 100)
             .Box(new Vector2(50, 50), new Vector2(98, 98), p.zone.WithAlpha(0.16f), cornerRadius: 8).Stroke(p.zone.WithAlpha(0.6f), 3)
+            .Circle(new Vector2(50, 50), 7, p.zone.WithAlpha(0.55f))
+            .Circle(new Vector2(50, 50), 15, null).Stroke(p.zone.WithAlpha(0.45f), 3)
             .Build(Zone, new Vector2(1f, 1f));
 
     /// <summary>The sky behind the course; it rides with the camera.</summary>
