@@ -21,6 +21,14 @@ public sealed class TrailRendererTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private void FadeToNothing()
+    {
+        trail.startColor = Color.white;
+        trail.endColor = Color.clear;
+        trail.startWidth = 1f;
+        trail.endWidth = 0f;
+    }
+
     private void Move(int frames, float step)
     {
         for (var i = 0; i < frames; i++)
@@ -59,10 +67,7 @@ public sealed class TrailRendererTests : IDisposable
     [Fact]
     public void The_strip_runs_from_the_oldest_point_to_the_object_fading_by_age_and_freezes_at_time_scale_zero()
     {
-        trail.startColor = Color.white;
-        trail.endColor = Color.clear;
-        trail.startWidth = 1f;
-        trail.endWidth = 0f;
+        FadeToNothing();
         Move(20, 0.1f);
         trail.transform.position += new Vector3(0f, 0.5f, 0f);
 
@@ -87,10 +92,7 @@ public sealed class TrailRendererTests : IDisposable
     [Fact]
     public void After_a_turn_the_strip_stays_behind_the_object_and_still_tapers_to_a_clear_end()
     {
-        trail.startColor = Color.white;
-        trail.endColor = Color.clear;
-        trail.startWidth = 1f;
-        trail.endWidth = 0f;
+        FadeToNothing();
 
         // Falling for a while, then kicked up: the points above now lie ahead of the ball.
         Move(12, -0.1f);

@@ -104,16 +104,9 @@ public static class MainPageLayout
         shadow.effectDistance = new Vector2(0f, -14f);
     }
 
-    private static Sprite? heroHoop;
-
     /// <summary>A hoop in the court's colours: backboard, thick rim and net, drawn large.</summary>
-    private static Sprite HeroHoop()
+    private static Sprite HeroHoop() => Once("HeroHoop", () =>
     {
-        if (heroHoop is not null)
-        {
-            return heroHoop;
-        }
-
         var p = Content.Art.CoursePalette.Court;
         var b = new SpriteBuilder(240, 200)
             .Box(new Vector2(120, 160), new Vector2(200, 76), p.wallLight.WithAlpha(0.22f), cornerRadius: 10).Stroke(Color.white.WithAlpha(0.7f), 4)
@@ -133,8 +126,8 @@ public static class MainPageLayout
         b.Polyline(4, p.net, false, new Vector2(66, 14), new Vector2(174, 14));
         b.Box(new Vector2(120, 114), new Vector2(192, 16), SpriteFill.Linear(new Vector2(0, 106), new Vector2(0, 122), p.rimDark, p.rim), cornerRadius: 8).Stroke(p.rimDark, 3)
             .Line(new Vector2(36, 117), new Vector2(204, 117), 3, p.rimLight.WithAlpha(0.85f));
-        return heroHoop = b.Build("UiHeroHoop", new Vector2(240, 200));
-    }
+        return b.Build("UiHeroHoop", new Vector2(240, 200));
+    });
 
     /// <summary>The debug button (top left, under the about button) and its panel: colour channels, unlocking and test buttons.</summary>
     private static void Debug(Transform parent, MainPage page)
