@@ -238,7 +238,7 @@ public class UIManager : Behaviour
 
     private void OpenRateNow()
     {
-        if (reviewPopup is null || !IsAlive(reviewPopup))
+        if (reviewPopup is null || !IsAlive(reviewPopup) || InRun)
         {
             return;
         }
@@ -250,13 +250,18 @@ public class UIManager : Behaviour
 
     private void OpenNotificationNow()
     {
-        // Never over a run being played: the modal popup would take the taps while the ball falls.
-        // The question stays unanswered, so the next gift asks it.
-        if (notificationPopup is not null && IsAlive(notificationPopup) && currentPageIndex != (int)MenuPages.InGamePage)
+        if (notificationPopup is not null && IsAlive(notificationPopup) && !InRun)
         {
             notificationPopup.Enter();
         }
     }
+
+    /// <summary>
+    /// A run is being played: the delayed questions (review, gift reminder) then stay away, for a
+    /// modal popup would take the taps while the ball falls. Unanswered, each is asked again later
+    /// (the next review level, the next gift).
+    /// </summary>
+    private bool InRun => currentPageIndex == (int)MenuPages.InGamePage;
 
     public void Flash() => cameraFlash?.Flash();
 

@@ -179,6 +179,22 @@ public sealed class ReviewAndNotificationPopupTests
     }
 
     [Fact]
+    public void A_player_who_goes_from_level_7_straight_into_level_8_is_not_asked_for_a_review_over_the_run()
+    {
+        using var h = Levels.LevelPagesGame.AtMainPage();
+        Levels.LevelPagesGame.PlayNumbered(h, "Standard7");
+        EndOfRun.RewardGame.Finish(h, score: 3);
+
+        // Next and the following level within the question's delay.
+        Levels.LevelPagesGame.Open(h, "NextButton", MenuPages.LevelSelectorPage);
+        Levels.LevelPagesGame.Play(h, "Standard8");
+        h.Wait(2);
+        Assert.Equal((int)MenuPages.InGamePage, h.Ui.currentPageIndex);
+        Assert.False(Review(h).isOpen);
+        Assert.False(h.Game.userData.Reviewed);
+    }
+
+    [Fact]
     public void A_player_who_goes_from_the_gift_straight_into_a_run_is_not_offered_the_reminder_over_it()
     {
         using var h = new GameHarness();
