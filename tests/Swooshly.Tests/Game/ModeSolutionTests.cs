@@ -44,6 +44,27 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         Assert.True(outcome.won, $"{level}: {outcome}");
     }
 
+    /// <summary>Levels whose obstacles are passed only by acting: a run with no touch must not reach the finish.</summary>
+    public static TheoryData<string, PlayerType> LevelsThatNeedInput()
+    {
+        var data = new TheoryData<string, PlayerType>();
+        foreach (var level in ModeCards.All.Single(m => m.playerType == PlayerType.Egyptian).levels)
+        {
+            data.Add(level, PlayerType.Egyptian);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsThatNeedInput))]
+    public void A_run_with_no_touch_does_not_finish_the_level(string level, PlayerType type)
+    {
+        var outcome = LevelPlay.Play(level, type, new LevelSolution([]));
+        output.WriteLine($"{level} untouched: {outcome}");
+        Assert.False(outcome.won, $"{level} is finished without a touch: {outcome}");
+    }
+
     /// <summary>Finds and writes the solutions (run by hand into the source tree: SWOOSHLY_SOLUTIONS=dir).</summary>
     [Theory(Skip = "run by hand to record solutions")]
     [MemberData(nameof(RecordedLevels))]
