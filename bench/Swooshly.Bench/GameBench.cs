@@ -228,8 +228,11 @@ internal static class GameBench
     private static double PeakMb(IEnumerable<string> lines) =>
         lines.Where(l => l.StartsWith("# peak_kb ", StringComparison.Ordinal)).Select(l => long.Parse(l[10..], CultureInfo.InvariantCulture) / 1024.0).DefaultIfEmpty(double.NaN).First();
 
-    private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb, double cpuMs, int gc, int rasterised, int fontLoads)
+    private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb, double cpuMs, int gc, int rasterised, int fontLoads, long aetherBytes)
     {
+        /// <summary>What the game and the engine allocated: the physics library's own allocations inside its steps aside.</summary>
+        public long ourBytes => bytes - aetherBytes;
+
         /// <summary>Over the budget with the main thread's own work (and no rasterising, font load or collection) well within it: the frame waited on a busy machine.</summary>
         public bool stall => ms > FrameBudgetMs && rasterised == 0 && fontLoads == 0 && gc == 0 && cpuMs < FrameBudgetMs / 2;
     }
@@ -240,7 +243,7 @@ internal static class GameBench
             int.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture), double.Parse(f[2], CultureInfo.InvariantCulture),
             long.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
             long.Parse(f[6], CultureInfo.InvariantCulture), double.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture),
-            int.Parse(f[9], CultureInfo.InvariantCulture), int.Parse(f[10], CultureInfo.InvariantCulture))).ToList();
+            int.Parse(f[9], CultureInfo.InvariantCulture), int.Parse(f[10], CultureInfo.InvariantCulture), long.Parse(f[11], CultureInfo.InvariantCulture))).ToList();
 
         // A steady frame shows the page of the frames on either side and makes or destroys no object.
         bool Steady(int i) => i > 0 && i < samples.Count - 1
@@ -248,7 +251,7 @@ internal static class GameBench
             && samples[i - 1].objects == samples[i].objects && samples[i + 1].objects == samples[i].objects;
 
         Console.WriteLine($"  window session: {samples.Count} frames, {samples[^1].time:0.0} s of game time, peak memory {PeakMb(log):0} MB");
-        Console.WriteLine("  phase          frames  median     p99     max  >16.7ms  alloc B/frame  steady frames allocating  peak RSS");
+        Console.WriteLine("  phase          frames  median     p99     max  >16.7ms  alloc B/frame  steady frames allocating (ours, Aether aside)  peak RSS");
         var firstMain = samples.FindIndex(s => s.page == (int)MenuPages.MainPage);
         var phases = samples.Select((s, i) => (s, i)).GroupBy(p => p.i < firstMain ? "start" : PageName(p.s.page));
         foreach (var phase in phases.OrderBy(g => g.First().i))
@@ -258,7 +261,7 @@ internal static class GameBench
             var steady = list.Where(p => Steady(p.i)).ToList();
             var rss = list.Where(p => p.s.rssKb >= 0).Select(p => p.s.rssKb / 1024.0).DefaultIfEmpty(0).Max();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {phase.Key,-13} {list.Count,7} {Median(ms),7:0.00} {Percentile(ms, 0.99),7:0.00} {ms.Max(),7:0.00} {ms.Count(m => m > FrameBudgetMs),8} {list.Average(p => p.s.bytes),14:0.0} {steady.Count(p => p.s.bytes > 0),9} of {steady.Count,-14} {rss,6:0} MB"));
+                $"  {phase.Key,-13} {list.Count,7} {Median(ms),7:0.00} {Percentile(ms, 0.99),7:0.00} {ms.Max(),7:0.00} {ms.Count(m => m > FrameBudgetMs),8} {list.Average(p => p.s.bytes),14:0.0} {steady.Count(p => p.s.ourBytes > 0),9} of {steady.Count,-34} {rss,6:0} MB"));
         }
 
         var late = samples.Skip(Math.Max(0, firstMain)).Where(s => s.ms > FrameBudgetMs).ToList();
@@ -268,11 +271,16 @@ internal static class GameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"    #{s.frame} at {s.time:0.00} s on {PageName(s.page)}: {s.ms:0.0} ms, main thread {s.cpuMs:0.0} ms, {s.rasterised} rasterised, {s.fontLoads} font loads, {s.gc} collections{(s.stall ? " (machine)" : string.Empty)}"));
         }
-        var allocating = samples.Skip(Math.Max(0, firstMain)).Select((s, i) => (s, i: i + Math.Max(0, firstMain))).Where(p => Steady(p.i) && p.s.bytes > 0).ToList();
+        var steadyLater = samples.Skip(Math.Max(0, firstMain)).Select((s, i) => (s, i: i + Math.Max(0, firstMain))).Where(p => Steady(p.i)).ToList();
+        var allocating = steadyLater.Where(p => p.s.ourBytes > 0).ToList();
         if (allocating.Count > 0)
         {
-            Console.WriteLine("  steady frames that allocated (bytes x frames): " + string.Join(", ", allocating.GroupBy(p => p.s.bytes).OrderByDescending(g => g.Count()).Take(10).Select(g => $"{g.Key} x{g.Count()}")));
+            Console.WriteLine("  steady frames that allocated by our code (bytes x frames): " + string.Join(", ", allocating.GroupBy(p => p.s.ourBytes).OrderByDescending(g => g.Count()).Take(10).Select(g => $"{g.Key} x{g.Count()}")));
         }
+
+        // Aether builds the shapes' vertex arrays afresh for each time-of-impact pair it solves (a ball near a box).
+        var inAether = steadyLater.Where(p => p.s.aetherBytes > 0).ToList();
+        Console.WriteLine($"  steady frames in which the physics library allocated inside its steps: {inAether.Count} of {steadyLater.Count}" + (inAether.Count > 0 ? " (bytes x frames): " + string.Join(", ", inAether.GroupBy(p => p.s.aetherBytes).OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} x{g.Count()}")) : string.Empty));
     }
 
     private static string PageName(int page) => page < 0 ? "none" : Enum.IsDefined((MenuPages)page) ? ((MenuPages)page).ToString() : page.ToString(CultureInfo.InvariantCulture);

@@ -8,7 +8,8 @@ namespace Swooshly.Desktop.Hosting;
 /// <summary>
 /// What each frame of a window run cost (--frame-log FILE): wall time of the whole frame and the
 /// main thread's processor time in it (a frame far longer than its processor time waited: the
-/// machine was busy elsewhere, or the GL drew), bytes allocated on the main thread, collections,
+/// machine was busy elsewhere, or the GL drew), bytes allocated on the main thread (and how many of
+/// them the physics library allocated inside its own steps), collections,
 /// pictures rasterised and fonts loaded during it, the page shown and the objects alive after
 /// it, and every half second the resident memory. Samples go into arrays made up front, and what is
 /// read between frames (the page, the object count, the memory) is outside the timed part, so
@@ -30,6 +31,7 @@ internal sealed partial class FrameLog
     private int[] collections = new int[4096];
     private int[] rasterised = new int[4096];
     private int[] fontLoads = new int[4096];
+    private long[] aetherBytes = new long[4096];
     private int count;
     private long startTicks;
     private long startBytes;
@@ -37,6 +39,7 @@ internal sealed partial class FrameLog
     private int startCollections;
     private int startRasterised;
     private int startFonts;
+    private long startAether;
 
     /// <param name="page">The page shown (the game's page index; -1 for none).</param>
     /// <param name="objects">Scene objects alive.</param>
@@ -47,8 +50,9 @@ internal sealed partial class FrameLog
         this.objects = objects;
     }
 
-    public void Begin(int rasterisedSoFar, int fontLoadsSoFar)
+    public void Begin(int rasterisedSoFar, int fontLoadsSoFar, long aetherBytesSoFar)
     {
+        startAether = aetherBytesSoFar;
         startRasterised = rasterisedSoFar;
         startFonts = fontLoadsSoFar;
         startCollections = GC.CollectionCount(0);
@@ -57,7 +61,7 @@ internal sealed partial class FrameLog
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void End(double time, int rasterisedSoFar, int fontLoadsSoFar)
+    public void End(double time, int rasterisedSoFar, int fontLoadsSoFar, long aetherBytesSoFar)
     {
         var ticks = Stopwatch.GetTimestamp() - startTicks;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
@@ -77,6 +81,7 @@ internal sealed partial class FrameLog
         collections[count] = GC.CollectionCount(0) - startCollections;
         rasterised[count] = rasterisedSoFar - startRasterised;
         fontLoads[count] = fontLoadsSoFar - startFonts;
+        aetherBytes[count] = aetherBytesSoFar - startAether;
         count++;
     }
 
@@ -84,10 +89,10 @@ internal sealed partial class FrameLog
     public void Write()
     {
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads\n");
+        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes\n");
         for (var i = 0; i < count; i++)
         {
-            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]}\n");
+            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]},{aetherBytes[i]}\n");
         }
 
         using var self = Process.GetCurrentProcess();
@@ -115,6 +120,7 @@ internal sealed partial class FrameLog
         Array.Resize(ref collections, n);
         Array.Resize(ref rasterised, n);
         Array.Resize(ref fontLoads, n);
+        Array.Resize(ref aetherBytes, n);
     }
 
     // The calling thread's processor time (Linux; elsewhere 0).

@@ -108,9 +108,9 @@ public sealed class RaylibHost : IDisposable
             var real = now - last;
             last = now;
             var scripted = script?.Advance(context.Clock.unscaledTime);
-            frameLog?.Begin(renderer!.rasterised, renderer.fontLoads);
+            frameLog?.Begin(renderer!.rasterised, renderer.fontLoads, context.Physics.aetherAllocatedBytes);
             var more = Frame(script is null ? real : ScriptedFrameSeconds, scripted, ref exitCode);
-            frameLog?.End(context.Clock.unscaledTime, renderer!.rasterised, renderer.fontLoads);
+            frameLog?.End(context.Clock.unscaledTime, renderer!.rasterised, renderer.fontLoads, context.Physics.aetherAllocatedBytes);
             if (!more)
             {
                 break;

@@ -1,6 +1,7 @@
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.UI;
 using Swooshly.Testing;
+using Swooshly.UI.Pages;
 
 namespace Swooshly.Tests.Game;
 
@@ -69,6 +70,39 @@ public sealed class SteadyFrameTests
 
         Assert.True(steady > 3000, $"{steady} steady frames");
         Assert.True(h.Count("onPlayerCoin") > 5, "the bot scores while the frames are measured");
+        Assert.Empty(allocating);
+    }
+
+    [Fact]
+    public void APageWaitingOutItsInAnimationAllocatesNothingInTheFramesOfIt()
+    {
+        using var h = new GameHarness(seed: 1, cohort: -1);
+        var page = h.Page<AbstractMenuPage>(Swooshly.Core.MenuPages.MainPage);
+        h.RunUntil(() => h.Ui.currentPage == page, 12, "the main page");
+
+        // The page's first frames build the course behind it; its wait runs on until the clip ends.
+        h.Frame();
+        h.Frame();
+        h.Frame();
+        var allocating = new List<string>();
+        var measured = 0;
+        while (page.inAnimation && page.panelAnimation is { isPlaying: true })
+        {
+            var aether = h.AetherAllocatedBytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Frame();
+            var ours = GC.GetAllocatedBytesForCurrentThread() - before - (h.AetherAllocatedBytes - aether);
+            if (page.inAnimation)
+            {
+                measured++;
+                if (ours != 0)
+                {
+                    allocating.Add($"frame {h.FrameCount}: {ours} B");
+                }
+            }
+        }
+
+        Assert.True(measured >= 5, $"{measured} frames of the in-animation measured");
         Assert.Empty(allocating);
     }
 }

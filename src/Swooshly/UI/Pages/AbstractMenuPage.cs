@@ -90,9 +90,11 @@ public abstract class AbstractMenuPage : Behaviour
     /// <summary>Waits out the out-animation, then hands over to the next page before vanishing.</summary>
     public IEnumerator HideContent(OnHideAnimationEnd? _hide)
     {
+        // One wait object for the whole animation, so a frame of it allocates nothing.
+        var endOfFrame = new WaitForEndOfFrame();
         while (panelAnimation is not null && panelAnimation.isPlaying)
         {
-            yield return new WaitForEndOfFrame();
+            yield return endOfFrame;
         }
 
         inAnimation = false;
@@ -114,9 +116,10 @@ public abstract class AbstractMenuPage : Behaviour
             yield break;
         }
 
+        var endOfFrame = new WaitForEndOfFrame();
         do
         {
-            yield return new WaitForEndOfFrame();
+            yield return endOfFrame;
         }
         while (panelAnimation.isPlaying);
 

@@ -110,9 +110,11 @@ public class MenuPopup : Behaviour
 
     private IEnumerator CloseContent()
     {
+        // One wait object for the whole animation, so a frame of it allocates nothing.
+        var endOfFrame = new WaitForEndOfFrame();
         do
         {
-            yield return new WaitForEndOfFrame();
+            yield return endOfFrame;
         }
         while (anim is not null && anim.isPlaying);
 
