@@ -88,6 +88,33 @@ internal sealed class BlurEffect : IDisposable
     /// <param name="spread">Blur strength in texels of the small picture: 1 is the plain Gaussian, more spreads the taps.</param>
     public void EndAndDraw(Rectangle target, float spread, int fingerprint)
     {
+        End(spread, fingerprint);
+        DrawFlipped(smallA.Texture, target);
+    }
+
+    /// <summary>Whether the kept picture was made from the world <paramref name="fingerprint"/> stands for.</summary>
+    public bool Keeps(int fingerprint) => kept == fingerprint && width != 0;
+
+    /// <summary>
+    /// Draws, tinted, only the part of the kept picture stretched over <paramref name="target"/>
+    /// that falls inside <paramref name="part"/> (window pixels): software GL pays for every pixel.
+    /// </summary>
+    public void DrawPart(Rectangle target, Rectangle part, Color tint)
+    {
+        var texture = smallA.Texture;
+        var sx = texture.Width / target.Width;
+        var sy = texture.Height / target.Height;
+        var top = (part.Y - target.Y) * sy;
+        var h = part.Height * sy;
+
+        // Stored upside down: the part's rows, counted from the bottom, drawn flipped.
+        var source = new Rectangle((part.X - target.X) * sx, texture.Height - top - h, part.Width * sx, -h);
+        Raylib.DrawTexturePro(texture, source, part, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Ends the world and blurs it (see <see cref="EndAndDraw"/>), keeping it for <paramref name="fingerprint"/>, drawing nothing.</summary>
+    public void End(float spread, int fingerprint)
+    {
         kept = fingerprint;
         Raylib.EndTextureMode();
         var sw = smallA.Texture.Width;
@@ -111,8 +138,6 @@ internal sealed class BlurEffect : IDisposable
         }
 
         Raylib.EndShaderMode();
-
-        DrawFlipped(smallA.Texture, target);
     }
 
     public void Dispose()

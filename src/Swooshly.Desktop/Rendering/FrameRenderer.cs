@@ -65,14 +65,13 @@ internal sealed class FrameRenderer : IDisposable
         var hasBars = area.x > 0 || area.y > 0 || area.width < Raylib.GetScreenWidth() || area.height < Raylib.GetScreenHeight();
 
         // Software GL pays for every pixel: paint the bars only when there are any (or a nudge uncovers an edge).
-        if (hasBars || nudge != 0)
-        {
-            Raylib.ClearBackground(Color.Black);
-        }
-
         if (hasBars && bars.ready)
         {
             DrawBars(context, area, background);
+        }
+        else if (hasBars || nudge != 0)
+        {
+            Raylib.ClearBackground(Color.Black);
         }
 
         area = area with { x = area.x + nudge };
@@ -80,7 +79,7 @@ internal sealed class FrameRenderer : IDisposable
         if (blurSize > 0f && blur.ready)
         {
             var target = new Rectangle(area.x, area.y, area.width, area.height);
-            var fingerprint = HashCode.Combine(world.Collect(context), blurSize, halvings, area.width, area.height, background);
+            var fingerprint = HashCode.Combine(world.Collect(context), blurSize, halvings, area.width, area.height, Packed(background));
             if (!blur.TryDrawKept(fingerprint, target))
             {
                 var (w, h) = blur.Begin(area.width, area.height, halvings);
@@ -107,7 +106,8 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// The court behind the bars: the world drawn at an eighth of the play area's size, blurred
-    /// wide, stretched to cover the window and darkened; kept while the world stays still.
+    /// wide, stretched to cover the window and darkened; only the bars themselves are painted,
+    /// and the picture is kept while the world stays still.
     /// </summary>
     private void DrawBars(EngineContext context, PlayArea area, Color background)
     {
@@ -116,20 +116,33 @@ internal sealed class FrameRenderer : IDisposable
         var scale = MathF.Max(sw / (float)area.width, sh / (float)area.height);
         var (w, h) = (area.width * scale, area.height * scale);
         var target = new Rectangle((sw - w) / 2f, (sh - h) / 2f, w, h);
-        var fingerprint = HashCode.Combine(world.Collect(context), area.width, area.height, background, sw, sh);
-        if (!bars.TryDrawKept(fingerprint, target))
+        var fingerprint = HashCode.Combine(world.Collect(context), area.width, area.height, Packed(background), sw, sh);
+        if (!bars.Keeps(fingerprint))
         {
             var (tw, th) = bars.Begin(area.width, area.height, 3);
             Raylib.ClearBackground(background);
             world.DrawCollected(Vector2.Zero, tw, th);
-            bars.EndAndDraw(target, 3f, fingerprint);
+            bars.End(3f, fingerprint);
         }
 
-        Raylib.DrawRectangle(0, 0, sw, sh, BarShade);
+        // Beside a too-wide area, or above and below a too-tall one.
+        if (area.x > 0 || area.width < sw)
+        {
+            bars.DrawPart(target, new Rectangle(0, 0, area.x, sh), BarTint);
+            bars.DrawPart(target, new Rectangle(area.x + area.width, 0, sw - area.x - area.width, sh), BarTint);
+        }
+        else
+        {
+            bars.DrawPart(target, new Rectangle(0, 0, sw, area.y), BarTint);
+            bars.DrawPart(target, new Rectangle(0, area.y + area.height, sw, sh - area.y - area.height), BarTint);
+        }
     }
 
+    // Raylib's colour has no hash of its own: hashing it as it is would box it every frame.
+    private static int Packed(Color c) => (c.R << 24) | (c.G << 16) | (c.B << 8) | c.A;
+
     /// <summary>Darkens the court behind the bars so the play area stands out.</summary>
-    private static readonly Color BarShade = new(0, 0, 0, 120);
+    private static readonly Color BarTint = new(135, 135, 140, 255);
 
     public void Dispose()
     {
