@@ -44,13 +44,22 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         Assert.True(outcome.won, $"{level}: {outcome}");
     }
 
-    /// <summary>Levels whose obstacles are passed only by acting: a run with no touch must not reach the finish.</summary>
+    /// <summary>
+    /// Levels whose obstacles are passed only by acting (every plank level, and the first levels of
+    /// the other balls, which a ball left alone would otherwise fall through): a run with no touch
+    /// must not reach the finish.
+    /// </summary>
     public static TheoryData<string, PlayerType> LevelsThatNeedInput()
     {
         var data = new TheoryData<string, PlayerType>();
-        foreach (var level in ModeCards.All.Single(m => m.playerType == PlayerType.Egyptian).levels)
+        foreach (var row in RecordedLevels())
         {
-            data.Add(level, PlayerType.Egyptian);
+            var (level, type) = ((string)row[0], (PlayerType)row[1]);
+            var early = level.EndsWith("01", StringComparison.Ordinal) || level.EndsWith("02", StringComparison.Ordinal) || level is "WallToWall03";
+            if (type == PlayerType.Egyptian || (early && type != PlayerType.SpinAround))
+            {
+                data.Add(level, type);
+            }
         }
 
         return data;
