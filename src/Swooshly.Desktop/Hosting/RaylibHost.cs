@@ -172,9 +172,15 @@ public sealed class RaylibHost : IDisposable
 
     private bool paused;
 
-    // Unfocused, hidden or minimised is the application paused; coming back is the resume.
+    // Unfocused, hidden or minimised is the application paused; coming back is the resume. A scripted
+    // run ignores it: what other windows on the display do must not change the run its script gives.
     private void UpdatePause()
     {
+        if (script is not null)
+        {
+            return;
+        }
+
         var now = !Raylib.IsWindowFocused() || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized();
         if (now != paused)
         {
