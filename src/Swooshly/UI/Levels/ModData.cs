@@ -164,6 +164,14 @@ public class ModData : Behaviour
             return;
         }
 
+        // A player who went straight into the next run would have the modal popup take the taps
+        // while the ball falls. The threshold stays where it is, so the star is announced after
+        // the next best instead.
+        if (UIManager.Instance is { currentPageIndex: (int)MenuPages.InGamePage })
+        {
+            return;
+        }
+
         var best = record.endlessMaxScore;
         int next;
         if (best >= firstStarLimit && best < secondStarLimit && best >= nextStarTreshold)

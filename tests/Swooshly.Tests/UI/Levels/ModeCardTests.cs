@@ -1,5 +1,6 @@
 using Swooshly.Content.Modes;
 using Swooshly.Core;
+using Swooshly.Player;
 using Swooshly.Progress;
 using Swooshly.Tests.Core;
 using Swooshly.UI.Levels;
@@ -102,6 +103,38 @@ public sealed class ModeCardTests
             var r = g.Game.userData.GetModInfo(PlayerType.Default02, World.Normal)!;
             return (r.endlessMaxScore, r.currentStars);
         }
+    }
+
+    [Fact]
+    public void A_star_won_by_a_run_left_at_once_for_the_next_never_opens_its_popup_over_that_run_but_after_the_next_best()
+    {
+        using var h = AtMainPage();
+        var card = Card(h, PlayerType.Default01);
+        var popup = h.Ui.nextStarPopup!;
+        (card.firstStarLimit, card.secondStarLimit, card.thirdStarLimit) = (100, 200, 300);
+        Open(h, "ModesButton", MenuPages.GamemodsPage);
+        h.Click(card.transform.Find("EndlessButton")!.gameObject);
+        h.RunUntil(() => h.Playing, 3, "the endless run");
+
+        // A first star, and play again before the popup's second is up: it stays away from the run.
+        EndEndless(h, 120);
+        h.Wait(0.4);
+        h.Click("RefreshButton");
+        h.RunUntil(() => h.Playing && h.Ui.currentPageIndex == (int)MenuPages.InGamePage, 1, "the replay");
+        h.Wait(1.5);
+        Assert.False(popup.isOpen);
+        Assert.False(PlayerManager.isPlayerDead);
+
+        // The star is announced after the next best, once.
+        EndEndless(h, 130);
+        h.Wait(1.1);
+        Assert.True(popup.isOpen);
+        Assert.True(popup.oneStar!.activeSelf);
+        Assert.Equal("NEXT STAR AT SCORE 200", popup.nextScoreText!.text);
+        h.Click("NextStarOkButton");
+        h.Wait(0.5);
+        card.ShowNextStarPopup();
+        Assert.False(popup.isOpen);
     }
 
     [Fact]
