@@ -72,8 +72,16 @@ public static class DesktopApp
             context.Application.RequestQuit();
         };
 
-        // The window first: should it have to start the game again, nothing of the player's is open yet.
-        // SQLite readies itself beside it, so the store then opens at once.
+        // A second copy is refused before its window opens. The folder's lock is only looked at here, not
+        // kept: the window comes first, so that should it have to start the game again, nothing of the
+        // player's is open yet. SQLite readies itself beside it, so the store then opens at once.
+        var folder = DataFolder.Resolve(options.dataDir, context.Log);
+        if (DataFolderLock.IsHeldElsewhere(folder))
+        {
+            RefuseSecondCopy(folder);
+            return 1;
+        }
+
         var sqlite = Task.Run(SqlitePreferenceStore.Preload);
         using var host = new RaylibHost(options, context);
         if (!host.Open())
@@ -82,7 +90,7 @@ public static class DesktopApp
         }
 
         sqlite.Wait();
-        using var store = Prepare(context, options);
+        using var store = Prepare(context, options, folder);
         if (store is null)
         {
             return 1;
@@ -108,13 +116,14 @@ public static class DesktopApp
     /// player's progress: the SQLite store in the data folder (--data-dir, else the user's). Null,
     /// after saying so, when another copy of the game uses that folder (the caller exits with 1).
     /// </summary>
-    internal static IDisposable? Prepare(EngineContext context, DesktopOptions options)
+    internal static IDisposable? Prepare(EngineContext context, DesktopOptions options, string? resolvedFolder = null)
     {
         RouteLog(context, options);
-        var folder = DataFolder.Resolve(options.dataDir, context.Log);
+        var folder = resolvedFolder ?? DataFolder.Resolve(options.dataDir, context.Log);
         if (DataFolderLock.TryTake(folder, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
         {
-            Console.Error.WriteLine($"swooshly: another copy of the game is using the data folder {folder}; close it first (or give --data-dir another folder)");
+            // Another copy took the folder after it was looked at.
+            RefuseSecondCopy(folder);
             return null;
         }
 
@@ -123,6 +132,9 @@ public static class DesktopApp
         context.Preferences = store;
         return new FolderSession(store, folderLock);
     }
+
+    private static void RefuseSecondCopy(string folder) =>
+        Console.Error.WriteLine($"swooshly: another copy of the game is using the data folder {folder}; close it first (or give --data-dir another folder)");
 
     /// <summary>The desktop's log: standard error, everything with --log, else warnings and errors only.</summary>
     private static void RouteLog(EngineContext context, DesktopOptions options)

@@ -48,5 +48,13 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Whether another process holds the lock of <paramref name="folder"/> now; the lock is let go again at once.</summary>
+    public static bool IsHeldElsewhere(string folder)
+    {
+        var outcome = TryTake(folder, out var taken);
+        taken.Dispose();
+        return outcome == Outcome.HeldElsewhere;
+    }
+
     public void Dispose() => stream?.Dispose();
 }

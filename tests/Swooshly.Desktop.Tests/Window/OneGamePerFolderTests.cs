@@ -50,6 +50,26 @@ public sealed class OneGamePerFolderTests
         Assert.Equal(2L, StoredLogins(database));
     }
 
+    [SkippableFact]
+    public void A_window_copy_is_refused_before_its_window_and_sound_device_open()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        var folder = Directory.CreateDirectory(Path.Combine(temp.path, "data")).FullName;
+
+        // This process stands for the copy already running on the folder.
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(folder, out var held));
+        using (held)
+        {
+            var second = GameProcess.Run(temp.path, "--log", "--screenshot", "shot.png", "--at", "1");
+            Assert.Equal(1, second.exitCode);
+            Assert.Contains("another copy of the game is using the data folder", second.errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("raylib", second.errors, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("audio", second.errors, StringComparison.OrdinalIgnoreCase);
+            Assert.False(File.Exists(temp.File("shot.png")));
+        }
+    }
+
     /// <summary>"TotalLogin" as the file holds it, read beside a running game; null before it is written.</summary>
     private static long? StoredLogins(string database)
     {
