@@ -19,7 +19,20 @@ public sealed class CommandLineCasesTests
         { "missing resources folder", ["levels", "save", "x", "--layers", "1", "--resources", "missing/dir"], "", 2, ["--resources names no folder: 'missing/dir'"], [], "" },
         { "plain headless run says nothing", ["--headless", "--script", "s.txt"], "at 1 quit", 0, [], ["Sounds synthesised", "User Total Login"], "" },
         { "--log puts every line on standard error", ["--headless", "--script", "s.txt", "--log"], "at 1 quit", 0, ["Sounds synthesised", "Script ended at"], [], "" },
+        { "the test scene reports the points of its baskets", ["--headless", "--test-scene", "--seed", "1", "--script", "s.txt", "--log"], Taps(1.5, 42), 0, ["Script ended at 42.017 s: score 3, baskets 3"], [], "" },
     };
+
+    /// <summary>A gameplay tap every <paramref name="every"/> seconds from then on, and the end of the script at <paramref name="end"/>.</summary>
+    private static string Taps(double every, double end)
+    {
+        var lines = new System.Text.StringBuilder();
+        for (var i = 1; 1 + (i * every) < end - 2; i++)
+        {
+            lines.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"at {1 + (i * every):0.000} tap");
+        }
+
+        return lines.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"at {end} quit").ToString();
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
