@@ -25,6 +25,17 @@ public sealed class ModeCardTests
         });
     }
 
+    /// <summary>Gives <paramref name="type"/>'s card the star limits 100, 200 and 300 and starts its endless run from the modes page.</summary>
+    private static ModData PlayEndless(Swooshly.Testing.GameHarness h, PlayerType type)
+    {
+        var card = Card(h, type);
+        (card.firstStarLimit, card.secondStarLimit, card.thirdStarLimit) = (100, 200, 300);
+        Open(h, "ModesButton", MenuPages.GamemodsPage);
+        h.Click(card.transform.Find("EndlessButton")!.gameObject);
+        h.RunUntil(() => h.Playing, 3, "the endless run");
+        return card;
+    }
+
     /// <summary>Ends the current endless run with <paramref name="score"/>, declining the continue offer.</summary>
     private static void EndEndless(Swooshly.Testing.GameHarness h, int score)
     {
@@ -44,13 +55,8 @@ public sealed class ModeCardTests
         // The Bounce cohort plays the third default ball: the Swish card's run plays it too.
         using var h = AtMainPage(cohort: 1);
         Assert.Equal(PlayerType.Default03, h.Game.userData.CurrentPlayerType);
-        var card = Card(h, PlayerType.Default02);
+        var card = PlayEndless(h, PlayerType.Default02);
         var popup = h.Ui.nextStarPopup!;
-        (card.firstStarLimit, card.secondStarLimit, card.thirdStarLimit) = (100, 200, 300);
-
-        Open(h, "ModesButton", MenuPages.GamemodsPage);
-        h.Click(card.transform.Find("EndlessButton")!.gameObject);
-        h.RunUntil(() => h.Playing, 3, "the endless run");
         var run = h.Game.currentLevel!;
         Assert.Equal(("Default02Endless", true, true, false, 0, 0), (run.level, run.isendless, run.isMode, run.isExtreme, run.levelIndex, run.BestScore));
         Assert.Equal(PlayerType.Default03, run.currentGameplay);
@@ -109,12 +115,8 @@ public sealed class ModeCardTests
     public void A_star_won_by_a_run_left_at_once_for_the_next_never_opens_its_popup_over_that_run_but_after_the_next_best()
     {
         using var h = AtMainPage();
-        var card = Card(h, PlayerType.Default01);
+        var card = PlayEndless(h, PlayerType.Default01);
         var popup = h.Ui.nextStarPopup!;
-        (card.firstStarLimit, card.secondStarLimit, card.thirdStarLimit) = (100, 200, 300);
-        Open(h, "ModesButton", MenuPages.GamemodsPage);
-        h.Click(card.transform.Find("EndlessButton")!.gameObject);
-        h.RunUntil(() => h.Playing, 3, "the endless run");
 
         // A first star, and play again before the popup's second is up: it stays away from the run.
         EndEndless(h, 120);
