@@ -9,7 +9,7 @@ namespace Swooshly.UI.Popups;
 /// <summary>
 /// Asks whether the player wants to hear when the next free gift is ready, showing the time left
 /// to it. Yes locks both buttons and closes the popup <see cref="timeToWait"/> seconds later; no
-/// closes it at once. The answer is stored.
+/// closes it at once. The answer is stored. Left unanswered until the gift is ready, it closes.
 /// </summary>
 public class NotificationPopup : MenuPopup
 {
@@ -69,6 +69,13 @@ public class NotificationPopup : MenuPopup
         }
 
         remainingTime = game.userData.OpenGiftTimer - clock.Now;
+        if (remainingTime <= TimeSpan.Zero && !clicked && isOpen)
+        {
+            // The gift is ready: there is nothing left to remind of. Unanswered, the next gift asks again.
+            Close();
+            return;
+        }
+
         if (remainingTime >= TimeSpan.Zero && uiTimeLeft is not null)
         {
             // Whole hours, so a wait of more than a day does not wrap round.

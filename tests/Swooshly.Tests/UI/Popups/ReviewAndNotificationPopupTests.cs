@@ -135,18 +135,15 @@ public sealed class ReviewAndNotificationPopupTests
     }
 
     [Fact]
-    public void No_stores_1_and_closes_at_once_and_a_countdown_that_ran_out_keeps_its_last_text()
+    public void No_stores_1_and_closes_at_once()
     {
         using var h = new GameHarness();
         h.RunUntilMainPage();
-        h.Game.userData.OpenGiftTimer = h.Clock.Now.AddSeconds(2);
+        h.Game.userData.OpenGiftTimer = h.Clock.Now.AddSeconds(20);
         h.Ui.OpenNotificationPopup();
         h.Wait(1.6);
         var popup = Notification(h);
-        Assert.Equal("00:00:02", popup.uiTimeLeft!.text);
-        h.Clock.Advance(TimeSpan.FromSeconds(5));
-        h.Frame();
-        Assert.Equal("00:00:02", popup.uiTimeLeft.text);
+        Assert.Equal("00:00:20", popup.uiTimeLeft!.text);
 
         h.Click("NotifyNoButton");
         Assert.Equal(NotificationPopup.AnsweredNo, h.Game.userData.NotificationPopupStatus);
@@ -176,6 +173,36 @@ public sealed class ReviewAndNotificationPopupTests
         EndOfRun.RewardGame.OpenGift(h);
         h.Wait(2);
         Assert.False(popup.isOpen);
+    }
+
+    [Fact]
+    public void Left_unanswered_until_the_gift_is_ready_the_reminder_closes_and_the_next_gift_asks_again()
+    {
+        using var h = new GameHarness();
+        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
+        EndOfRun.RewardGame.OpenGift(h);
+        h.Wait(1.7);
+        var popup = Notification(h);
+        Assert.True(popup.isOpen);
+        Assert.Equal("00:05:00", popup.uiTimeLeft!.text);
+
+        h.Clock.Advance(TimeSpan.FromMinutes(5) - TimeSpan.FromSeconds(1));
+        h.Wait(0.1);
+        Assert.True(popup.isOpen);
+        Assert.Equal("00:00:01", popup.uiTimeLeft.text);
+
+        h.Clock.Advance(TimeSpan.FromSeconds(1));
+        h.Wait(0.6);
+        Assert.False(popup.isOpen);
+        Assert.Equal(0, h.Game.userData.NotificationPopupStatus);
+        Assert.False(h.Game.giftReminder!.registered);
+
+        // The gift page is reached again and the ready gift opened: the question comes back.
+        h.Click("GiftBackButton");
+        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
+        EndOfRun.RewardGame.OpenGift(h);
+        h.Wait(1.7);
+        Assert.True(popup.isOpen);
     }
 
     [Fact]
