@@ -16,6 +16,7 @@ public sealed class CommandLineCasesTests
         { "help names the level tools", ["--help"], "", 0, [], [], "swooshly levels preview|save|save-endless|search" },
         { "search without files", ["levels", "search", "--layers", "4"], "", 0, [], [], "4: levels [Levels/Default0105, Levels/Default0201" },
         { "search of a missing file", ["levels", "search", "--layers", "4", "--levels", "level2,nosuch"], "", 2, ["no level file 'nosuch'"], [], "" },
+        { "preview of a missing level", ["levels", "preview", "nosuch"], "", 2, ["no level file 'nosuch'"], ["inexistent"], "" },
         { "missing resources folder", ["levels", "save", "x", "--layers", "1", "--resources", "missing/dir"], "", 2, ["--resources names no folder: 'missing/dir'"], [], "" },
         { "plain headless run says nothing", ["--headless", "--script", "s.txt"], "at 1 quit", 0, [], ["Sounds synthesised", "User Total Login"], "" },
         { "--log puts every line on standard error", ["--headless", "--script", "s.txt", "--log"], "at 1 quit", 0, ["Sounds synthesised", "Script ended at"], [], "" },

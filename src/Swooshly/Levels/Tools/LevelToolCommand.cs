@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Swooshly.Engine.Content;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Mathematics;
@@ -160,6 +161,7 @@ public sealed class LevelToolCommand
         }
 
         using var host = StartEngine(resources, seed);
+        ThrowIfMissing([name], host.Context.Resources);
         LevelLoader loader = null!;
         LevelGenerator generator = null!;
         host.LoadScene("LevelTools", _ =>
@@ -273,12 +275,7 @@ public sealed class LevelToolCommand
             }
         }
 
-        var missing = levels.Concat(endless).Where(l => !packaged.Exists(LevelLoader.LevelsFolder + l)).ToList();
-        if (missing.Count > 0)
-        {
-            throw new UsageException($"no level file {string.Join(", ", missing.Select(m => $"'{m}'"))} in {Path.Combine(packaged.root, LevelLoader.LevelsFolder)}");
-        }
-
+        ThrowIfMissing(levels.Concat(endless), packaged);
         LevelSearch search = null!;
         host.LoadScene("LevelTools", _ => search = new GameObject("LevelTools").AddComponent<LevelSearch>());
         search.layersToSearch = layers;
@@ -291,6 +288,16 @@ public sealed class LevelToolCommand
         }
 
         return Done;
+    }
+
+    /// <summary>A named level file that is not in the Resources is a bad value of the command line.</summary>
+    private static void ThrowIfMissing(IEnumerable<string> names, ResourceLoader packaged)
+    {
+        var missing = names.Where(l => !packaged.Exists(LevelLoader.LevelsFolder + l)).ToList();
+        if (missing.Count > 0)
+        {
+            throw new UsageException($"no level file {string.Join(", ", missing.Select(m => $"'{m}'"))} in {Path.Combine(packaged.root, LevelLoader.LevelsFolder)}");
+        }
     }
 
     private HeadlessHost StartEngine(string resources, int seed)

@@ -44,6 +44,7 @@ public sealed class LevelToolCommandTests : IDisposable
     [InlineData("has no option '--slots'", "save", "a", "--slots", "1")]
     [InlineData("--top-to-bottom needs true or false", "preview", "a", "--top-to-bottom", "down")]
     [InlineData("--seed needs an integer", "preview", "a", "--seed", "x")]
+    [InlineData("no level file 'nosuch'", "preview", "nosuch")]
     [InlineData("unknown command 'erase'", "erase", "a")]
     public void WrongCommandLines_AreRefusedWithExitCode2_AndWriteNothing(string message, params string[] args)
     {
