@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-using System.Text;
 using Swooshly.Testing;
 
 namespace Swooshly.Desktop.Tests.Window;
@@ -11,78 +8,37 @@ namespace Swooshly.Desktop.Tests.Window;
 /// the whole screen.
 /// </summary>
 [Collection(WholeScreen.Name)]
-public sealed partial class ScriptedFocusTests
+public sealed class ScriptedFocusTests
 {
-    private const int None = 0;
-    private const int PointerRoot = 1;
-    private const int RevertToPointerRoot = 1;
-
     [SkippableFact]
     public void A_scripted_run_is_not_paused_when_the_window_loses_the_focus()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
-        var display = XOpenDisplay(null);
+        var display = XDisplay.Open(null);
         Skip.If(display == IntPtr.Zero, "the X display does not answer");
         try
         {
             using var temp = new TempFolder();
             File.WriteAllText(temp.File("long.txt"), "at 3000 quit\n");
-            using var game = GameProcess.Start(temp.path, null, "--script", "long.txt", "--seed", "1", "--log", "--window", "540x960");
-            var errors = new StringBuilder();
-            game.ErrorDataReceived += (_, e) =>
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            };
-            game.BeginErrorReadLine();
-            game.BeginOutputReadLine();
-            string Errors()
-            {
-                lock (errors)
-                {
-                    return errors.ToString();
-                }
-            }
-
-            // The sound device is opened once the window is up.
-            var watch = Stopwatch.StartNew();
-            while (!Errors().Contains("AUDIO:", StringComparison.Ordinal) && !Errors().Contains("No audio device", StringComparison.Ordinal))
-            {
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited, "the window did not open:\n" + Errors());
-                Thread.Sleep(20);
-            }
+            using var game = new WatchedGame(temp.path, "--script", "long.txt", "--seed", "1", "--log", "--window", "540x960");
+            game.WaitForWindow();
 
             Thread.Sleep(500);
-            _ = XSetInputFocus(display, None, RevertToPointerRoot, 0);
-            _ = XFlush(display);
+            _ = XDisplay.SetInputFocus(display, XDisplay.None, XDisplay.RevertToPointerRoot, 0);
+            _ = XDisplay.Flush(display);
             Thread.Sleep(1500);
-            _ = XSetInputFocus(display, PointerRoot, RevertToPointerRoot, 0);
-            _ = XFlush(display);
+            _ = XDisplay.SetInputFocus(display, XDisplay.PointerRoot, XDisplay.RevertToPointerRoot, 0);
+            _ = XDisplay.Flush(display);
             Thread.Sleep(500);
 
-            Assert.False(game.HasExited, "the run ended early:\n" + Errors());
-            game.Kill();
-            game.WaitForExit();
-            Assert.DoesNotContain("Application paused", Errors(), StringComparison.Ordinal);
+            Assert.False(game.process.HasExited, "the run ended early:\n" + game.Errors());
+            game.Stop();
+            Assert.DoesNotContain("Application paused", game.Errors(), StringComparison.Ordinal);
         }
         finally
         {
-            _ = XSetInputFocus(display, PointerRoot, RevertToPointerRoot, 0);
-            _ = XCloseDisplay(display);
+            _ = XDisplay.SetInputFocus(display, XDisplay.PointerRoot, XDisplay.RevertToPointerRoot, 0);
+            _ = XDisplay.Close(display);
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSetInputFocus(IntPtr display, nint focus, int revertTo, nuint time);
 }

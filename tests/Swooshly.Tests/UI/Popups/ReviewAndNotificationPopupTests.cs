@@ -152,16 +152,23 @@ public sealed class ReviewAndNotificationPopupTests
         Assert.False(h.Game.giftReminder!.registered);
     }
 
-    [Fact]
-    public void Opening_a_gift_offers_the_reminder_until_the_player_has_answered()
+    /// <summary>Opens the first gift from the main page and waits for the reminder it offers, counting down the next gift's five minutes.</summary>
+    private static NotificationPopup OpenFirstGift(GameHarness h)
     {
-        using var h = new GameHarness();
         EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
         EndOfRun.RewardGame.OpenGift(h);
         h.Wait(1.7);
         var popup = Notification(h);
         Assert.True(popup.isOpen);
         Assert.Equal("00:05:00", popup.uiTimeLeft!.text);
+        return popup;
+    }
+
+    [Fact]
+    public void Opening_a_gift_offers_the_reminder_until_the_player_has_answered()
+    {
+        using var h = new GameHarness();
+        var popup = OpenFirstGift(h);
         h.Click("NotifyNoButton");
         h.Wait(0.4);
         Assert.False(popup.isOpen);
@@ -179,17 +186,12 @@ public sealed class ReviewAndNotificationPopupTests
     public void Left_unanswered_until_the_gift_is_ready_the_reminder_closes_and_the_next_gift_asks_again()
     {
         using var h = new GameHarness();
-        EndOfRun.RewardGame.OpenFromMainPage(h, "GiftButton", MenuPages.GiftPage);
-        EndOfRun.RewardGame.OpenGift(h);
-        h.Wait(1.7);
-        var popup = Notification(h);
-        Assert.True(popup.isOpen);
-        Assert.Equal("00:05:00", popup.uiTimeLeft!.text);
+        var popup = OpenFirstGift(h);
 
         h.Clock.Advance(TimeSpan.FromMinutes(5) - TimeSpan.FromSeconds(1));
         h.Wait(0.1);
         Assert.True(popup.isOpen);
-        Assert.Equal("00:00:01", popup.uiTimeLeft.text);
+        Assert.Equal("00:00:01", popup.uiTimeLeft!.text);
 
         h.Clock.Advance(TimeSpan.FromSeconds(1));
         h.Wait(0.6);
