@@ -244,6 +244,28 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void The_game_over_page_over_the_still_blurred_court_allocates_nothing_once_its_score_has_counted_up()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+
+        // Untouched, the ball is out of time about ten seconds into the run.
+        File.WriteAllText(temp.File("over.txt"), "at 9.5 click PlayButton\nat 23 quit\n");
+        var result = GameProcess.Run(temp.path, "--script", "over.txt", "--frame-log", "frames.csv", "--seed", "1");
+        Assert.True(result.exitCode == 0, result.errors);
+
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var rows = File.ReadAllLines(temp.File("frames.csv")).Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).ToList();
+        var over = rows.Where(r => int.Parse(r[4], c) == (int)Core.MenuPages.GameOverPage).ToList();
+        Assert.True(over.Count > 120, $"{over.Count} game-over frames");
+
+        // Bytes by the game and the renderer: what the physics library allocates inside its steps aside.
+        long Ours(string[] r) => long.Parse(r[3], c) - long.Parse(r[11], c);
+        var settled = over.Skip(60).Where(r => Ours(r) != 0).Select(r => $"frame {r[0]}: {Ours(r)} B").ToList();
+        Assert.Empty(settled);
+    }
+
+    [SkippableFact]
     public void A_second_launch_reads_its_pictures_from_the_data_folder_and_draws_exactly_what_rasterising_draws()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
