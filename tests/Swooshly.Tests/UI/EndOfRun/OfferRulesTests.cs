@@ -150,6 +150,39 @@ public sealed class OfferRulesTests
         Assert.False(again.gameObject.activeSelf);
     }
 
+    /// <summary>Where each offer that leads elsewhere goes, and whether its card stays: invite does, rate us until the player is back.</summary>
+    [Theory]
+    [InlineData(typeof(GOInviteFrindsLabel), 6, "InviteButton", "popup", true)]
+    [InlineData(typeof(GOTryOurNewGame), 2, "NewGameButton", GOTryOurNewGame.DefaultCrossPromotedPage, false)]
+    [InlineData(typeof(GOTryLevelsLabel), 11, "TryLevelsButton", nameof(MenuPages.LevelSelectorPage), false)]
+    [InlineData(typeof(GOTryModesLabel), 14, "TryModesButton", nameof(MenuPages.GamemodsPage), false)]
+    [InlineData(typeof(GORateUsLabel), 10, "RateUsButton", GORateUsLabel.DefaultStorePage, true)]
+    public void ALossOfferButton_LeadsWhereItSays(Type type, int n, string button, string leadsTo, bool stays)
+    {
+        using var h = Playing();
+        var label = LossOffer(h, type);
+        h.Game.PlaysLost = n - 1;
+        LoseWith(h, 0);
+        Assert.True(label.gameObject.activeSelf);
+
+        h.Click(button);
+        h.Wait(0.6);
+        if (leadsTo == "popup")
+        {
+            Assert.True(h.Ui.invitePopup!.background!.activeSelf);
+        }
+        else if (leadsTo.StartsWith("https", StringComparison.Ordinal))
+        {
+            Assert.Equal([leadsTo], h.UrlOpener.opened);
+        }
+        else
+        {
+            RunUntilPage(h, Enum.Parse<MenuPages>(leadsTo));
+        }
+
+        Assert.Equal(stays, label.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(true, 3, false)]
     [InlineData(true, 4, true)]
