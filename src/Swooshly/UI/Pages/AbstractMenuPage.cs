@@ -90,11 +90,11 @@ public abstract class AbstractMenuPage : Behaviour
     /// <summary>Waits out the out-animation, then hands over to the next page before vanishing.</summary>
     public IEnumerator HideContent(OnHideAnimationEnd? _hide)
     {
-        // One wait object for the whole animation, so a frame of it allocates nothing.
-        var endOfFrame = new WaitForEndOfFrame();
+        // One wait object for the whole animation (made only if there is one), so a frame of it allocates nothing.
+        WaitForEndOfFrame? endOfFrame = null;
         while (panelAnimation is not null && panelAnimation.isPlaying)
         {
-            yield return endOfFrame;
+            yield return endOfFrame ??= new WaitForEndOfFrame();
         }
 
         inAnimation = false;
