@@ -14,15 +14,26 @@ namespace Swooshly.UI.Layout;
 /// <summary>
 /// The heads-up display over the course: the score at the top (a default and a cohort look),
 /// the coins at the top right, the pause button at the top left, the counter and time bar of
-/// timed and limited runs under the score, the new-best badge, the banners and warnings in the
-/// middle, the wall-to-wall arrow low down, then the tutorial and pause overlays on top.
+/// timed and limited runs under the score, the new-best badge in the band above the score, the banners
+/// just under the band, the warnings lower down, the wall-to-wall arrow low down, then the tutorial and pause overlays on top.
 /// </summary>
 public static class InGamePageLayout
 {
     public const float ScoreY = -250f;
 
-    /// <summary>The perfect-shot banners sit below the middle: the camera keeps the ball in the upper half.</summary>
-    public const float BannerY = -230f;
+    /// <summary>
+    /// The new-best badge sits in the band above the score, between the pause button and the
+    /// coins; the perfect-shot banners sit right under the band. The ball's kicks seldom carry
+    /// it that high (the camera keeps it and the next hoops in the middle of the screen), so the
+    /// celebrations stay off its path.
+    /// </summary>
+    public const float BadgeY = -72f;
+
+    /// <summary>The perfect-shot banners' place (from the top), just under the band.</summary>
+    public const float BannerY = -462f;
+
+    /// <summary>Nothing a celebration shows reaches further down than this (from the top).</summary>
+    public const float CelebrationBottom = 570f;
 
     public static InGamePage Add(MenuCanvas menu, IReadOnlyList<AudioClip>? bestScoreSounds = null)
     {
@@ -118,11 +129,11 @@ public static class InGamePageLayout
 
     private static Animation NewBestBadge(Transform parent)
     {
-        var badge = UiBuilder.Image("NewBest", parent, UiSprites.Button(110f), UiTheme.Star, UiBuilder.Top, new Vector2(0f, -610f), new Vector2(460f, 110f));
+        var badge = UiBuilder.Image("NewBest", parent, UiSprites.Button(90f), UiTheme.Star, UiBuilder.Top, new Vector2(0f, BadgeY), new Vector2(380f, 84f));
         badge.raycastTarget = false;
-        var star = UiBuilder.Image("Star", badge.transform, UiSprites.Star(true), Color.white, UiBuilder.Center, new Vector2(-170f, 3f), new Vector2(74f, 74f));
+        var star = UiBuilder.Image("Star", badge.transform, UiSprites.Star(true), Color.white, UiBuilder.Center, new Vector2(-145f, 3f), new Vector2(60f, 60f));
         star.raycastTarget = false;
-        UiBuilder.ShadowedLabel("Label", badge.transform, "NEW BEST!", UiTheme.BodySize + 4, Color.white, UiBuilder.Center, new Vector2(30f, 4f), new Vector2(360f, 90f));
+        UiBuilder.ShadowedLabel("Label", badge.transform, "NEW BEST!", UiTheme.BodySize, Color.white, UiBuilder.Center, new Vector2(26f, 4f), new Vector2(310f, 80f));
         var anim = badge.gameObject.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.AddClip(new AnimationClip(InGamePage.BestScoreStart) { wrapMode = WrapMode.Once }
@@ -133,11 +144,11 @@ public static class InGamePageLayout
         return anim;
     }
 
-    /// <summary>A big word in the middle that pops in, then swells gently (or plays once, without an idle clip).</summary>
+    /// <summary>A big word under the score that pops in, then swells gently (or plays once, without an idle clip).</summary>
     private static Animation Banner(Transform parent, string name, string word, Color color, string start, string? idle)
     {
-        var holder = UiBuilder.Rect(name, parent, UiBuilder.Center, new Vector2(0f, BannerY), new Vector2(1000f, 200f));
-        var text = UiBuilder.Label("Label", holder, word, 130, color, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 200f));
+        var holder = UiBuilder.Rect(name, parent, UiBuilder.Top, new Vector2(0f, BannerY), new Vector2(1000f, 110f));
+        var text = UiBuilder.Label("Label", holder, word, 100, color, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 110f));
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         var outline = text.gameObject.AddComponent<Outline>();
         outline.effectColor = Color.white;
@@ -145,14 +156,14 @@ public static class InGamePageLayout
         var shadow = text.gameObject.AddComponent<Shadow>();
         shadow.effectColor = UiTheme.TextShadow;
         shadow.effectDistance = new Vector2(0f, -12f);
-        var x2 = UiBuilder.ShadowedLabel("Double", holder, "x2", UiTheme.HeadingSize, Color.white, UiBuilder.Center, new Vector2(0f, -130f), new Vector2(300f, 90f));
+        var x2 = UiBuilder.ShadowedLabel("Double", holder, "x2", UiTheme.SmallSize + 8, Color.white, UiBuilder.Center, new Vector2(0f, -72f), new Vector2(300f, 56f));
         _ = x2;
 
         var anim = holder.gameObject.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.AddClip(new AnimationClip(start) { wrapMode = WrapMode.Once }
             .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.3f), (0.15f, 1.18f), (0.28f, 0.95f), (0.4f, 1f)))
-            .SetCurve("", AnimatedProperty.AnchoredPositionY, AnimationCurve.Polyline((0f, BannerY - 80f), (0.4f, BannerY))));
+            .SetCurve("", AnimatedProperty.AnchoredPositionY, AnimationCurve.Polyline((0f, BannerY - 40f), (0.4f, BannerY))));
         if (idle is not null)
         {
             anim.AddClip(UiClips.Pulse(idle, "", 0.05f, 0.7f));

@@ -4,6 +4,7 @@ using Swooshly.Engine.Mathematics;
 using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
+using Swooshly.UI.Layout;
 using Swooshly.UI.Pages;
 
 namespace Swooshly.Tests.UI.Pages;
@@ -162,6 +163,45 @@ public sealed class InGamePageTests : IDisposable
 
         h.Wait(0.15);
         Assert.False(Up(banner));
+    }
+
+    [Fact]
+    public void The_new_best_badge_and_the_banners_stay_above_where_the_ball_plays()
+    {
+        // Everything a celebration shows, once popped in, ends within the top third of the screen (the band and just under it).
+        var screen = ((Engine.UI.RectTransform)page.best!.transform.parent!).GetWorldRect();
+        var limit = screen.yMax - InGamePageLayout.CelebrationBottom;
+        Assert.InRange(InGamePageLayout.CelebrationBottom, 0f, screen.height / 3f);
+        h.Game.currentLevel!.BestScore = 1;
+        Bus.SendPlayerCoinEvent(2);
+        h.Wait(0.6);
+        Assert.True(Up(page.best) && Up(page.perfect));
+        foreach (var shown in new Engine.Scene.Component[] { page.best, page.perfect!, page.flappyPerfect!, page.normalPerfect!, page.cohortPerfect! })
+        {
+            foreach (var graphic in shown.gameObject.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true))
+            {
+                var r = graphic.rectTransform!.GetWorldRect();
+                Assert.True(r.yMin >= limit, $"{shown.gameObject.name}/{graphic.gameObject.name} reaches down to {screen.yMax - r.yMin} from the top");
+            }
+        }
+
+        // While the bot plays, the ball seldom rises as high as they reach.
+        var bot = new CourseBot(h);
+        var camera = Engine.Rendering.Camera.main!;
+        int frames = 0, under = 0;
+        for (var frame = 0; frame < 60 * 20 && h.DefaultBall is { } ball; frame++)
+        {
+            bot.Decide();
+            h.Frame();
+            var view = camera.transform.position.Y + camera.orthographicSize;
+            var fromTop = (view - ball.transform.position.Y - 0.5f) / (2f * camera.orthographicSize);
+            frames++;
+            under += fromTop * screen.height < InGamePageLayout.CelebrationBottom ? 1 : 0;
+        }
+
+        // Only the highest kicks reach up there; the middle, where the banners used to be, is where it plays.
+        Assert.True(frames > 60 * 10, $"the bot played only {frames} frames");
+        Assert.InRange(under / (double)frames, 0, 0.1);
     }
 
     [Fact]
