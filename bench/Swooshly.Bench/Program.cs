@@ -4,7 +4,7 @@ namespace Swooshly.Bench;
 
 /// <summary>
 /// Benchmarks that print figures: <c>dotnet run -c Release --project bench/Swooshly.Bench -- engine [frames]</c>,
-/// <c>-- endless [frames [seed]]</c>, <c>-- script SEED [SECONDS]</c>, <c>-- fuzz [cases [seed]]</c>, or under a
+/// <c>-- endless [frames [seed]]</c>, <c>-- script SEED [SECONDS]</c>, <c>-- fuzz [cases [seed]]</c>, <c>-- solve LEVEL PLAYERTYPE FOLDER</c>, or under a
 /// display <c>-- game [seconds [seed]]</c> and <c>-- launches [N]</c>.
 /// </summary>
 public static class Program
@@ -29,10 +29,12 @@ public static class Program
                 return 0;
             case "game":
                 return GameBench.Run(args.Length > 1 && double.TryParse(args[1], CultureInfo.InvariantCulture, out var session) && session > 0 ? session : 60, args.Length > 2 && int.TryParse(args[2], out var gameSeed) ? gameSeed : 1, args.Length > 3 ? args[3] : "all");
+            case "solve":
+                return SolveCommand.Run(args);
             case "fuzz":
                 return FuzzBench.Run(args.Length > 1 ? frames : 10_000, args.Length > 2 && int.TryParse(args[2], out var fuzzSeed) ? fuzzSeed : 1);
             default:
-                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]] | game [SECONDS [SEED [launch|session]]] | fuzz [CASES [SEED]] | launches [N]");
+                Console.Error.WriteLine("usage: Swooshly.Bench engine [frames] | endless [frames [seed]] | script SEED [SECONDS [SHOT-SECONDS...]] | game [SECONDS [SEED [launch|session]]] | fuzz [CASES [SEED]] | launches [N] | solve LEVEL PLAYERTYPE FOLDER");
                 return 2;
         }
     }

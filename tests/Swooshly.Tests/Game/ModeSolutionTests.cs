@@ -73,23 +73,4 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         output.WriteLine($"{level} untouched: {outcome}");
         Assert.False(outcome.won, $"{level} is finished without a touch: {outcome}");
     }
-
-    /// <summary>Finds and writes the solutions (run by hand into the source tree: SWOOSHLY_SOLUTIONS=dir).</summary>
-    [Theory(Skip = "run by hand to record solutions")]
-    [MemberData(nameof(RecordedLevels))]
-    public void Record_a_solution(string level, PlayerType type)
-    {
-        var folder = Environment.GetEnvironmentVariable("SWOOSHLY_SOLUTIONS") ?? throw new InvalidOperationException("SWOOSHLY_SOLUTIONS names no folder");
-        LevelSolution? solution = null;
-        var tries = 0;
-        for (var seed = 15; solution is null && seed < 19; seed++)
-        {
-            (solution, var more) = LevelPlay.Solve(level, type, HeldBalls.Contains(type), seed: seed);
-            tries += more;
-        }
-
-        output.WriteLine($"{level}: {(solution is null ? "no solution" : solution.Touches.Count + " touches")} after {tries} tries");
-        Assert.NotNull(solution);
-        File.WriteAllText(Path.Combine(folder, level + ".txt"), solution.ToString());
-    }
 }
