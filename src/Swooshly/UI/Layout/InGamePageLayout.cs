@@ -35,18 +35,6 @@ public static class InGamePageLayout
     /// <summary>Nothing a celebration shows reaches further down than this (from the top).</summary>
     public const float CelebrationBottom = 570f;
 
-    /// <summary>Where the time bar's and the tap counter's widgets end (from the top).</summary>
-    public const float CounterBottom = 570f;
-
-    /// <summary>
-    /// The banners' place in runs with a time bar or a tap counter: just under the counter, so a
-    /// perfect shot never hides what is left to play with.
-    /// </summary>
-    public const float CountedBannerY = -(CounterBottom + 75f);
-
-    /// <summary>Nothing a banner shows in a run with a counter reaches further down than this (from the top).</summary>
-    public const float CountedCelebrationBottom = -CountedBannerY + 115f;
-
     public static InGamePage Add(MenuCanvas menu, IReadOnlyList<AudioClip>? bestScoreSounds = null)
     {
         ArgumentNullException.ThrowIfNull(menu);
@@ -79,16 +67,12 @@ public static class InGamePageLayout
         page.timeProgress.type = Image.Type.Filled;
         page.timeProgress.fillMethod = Image.FillMethod.Horizontal;
         page.timeProgress.raycastTarget = false;
-        page.currentTimeScore = UiBuilder.ShadowedLabel("Counter", c, "0", UiTheme.HeadingSize, Color.white, UiBuilder.Top, new Vector2(0f, 50f - CounterBottom), new Vector2(600f, 100f));
+        page.currentTimeScore = UiBuilder.ShadowedLabel("Counter", c, "0", UiTheme.HeadingSize, Color.white, UiBuilder.Top, new Vector2(0f, -520f), new Vector2(600f, 100f));
 
         page.best = NewBestBadge(c);
-        // The banners share one place, which the page moves under the counter in runs that show one.
-        page.bannerPlace = UiBuilder.Rect("Banners", c, UiBuilder.Top, new Vector2(0f, BannerY), new Vector2(1000f, 110f));
-        var banners = page.bannerPlace;
-        (page.bannerY, page.countedBannerY) = (BannerY, CountedBannerY);
-        page.normalPerfect = Banner(banners, "Perfect", "PERFECT!", UiTheme.Primary, InGamePage.PerfectShotStart, InGamePage.PerfectShotIdle);
-        page.cohortPerfect = Banner(banners, "Swish", "SWISH!", UiTheme.Secondary, InGamePage.CohortPerfectShotStart, InGamePage.CohortPerfectShotIdle);
-        page.flappyPerfect = Banner(banners, "FlappyPerfect", "PERFECT FLIGHT!", UiTheme.Success, "FlappyPerfectShot", null);
+        page.normalPerfect = Banner(c, "Perfect", "PERFECT!", UiTheme.Primary, InGamePage.PerfectShotStart, InGamePage.PerfectShotIdle);
+        page.cohortPerfect = Banner(c, "Swish", "SWISH!", UiTheme.Secondary, InGamePage.CohortPerfectShotStart, InGamePage.CohortPerfectShotIdle);
+        page.flappyPerfect = Banner(c, "FlappyPerfect", "PERFECT FLIGHT!", UiTheme.Success, "FlappyPerfectShot", null);
 
         page.noMoreTaps = Warning(c, "NoMoreTaps", "No taps left!");
         page.noMoreTime = Warning(c, "NoMoreTime", "Time's up!");
@@ -160,10 +144,10 @@ public static class InGamePageLayout
         return anim;
     }
 
-    /// <summary>A big word in the banners' place that pops in, then swells gently (or plays once, without an idle clip).</summary>
+    /// <summary>A big word under the score that pops in, then swells gently (or plays once, without an idle clip).</summary>
     private static Animation Banner(Transform parent, string name, string word, Color color, string start, string? idle)
     {
-        var holder = UiBuilder.Rect(name, parent, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 110f));
+        var holder = UiBuilder.Rect(name, parent, UiBuilder.Top, new Vector2(0f, BannerY), new Vector2(1000f, 110f));
         var text = UiBuilder.Label("Label", holder, word, 100, color, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 110f));
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         var outline = text.gameObject.AddComponent<Outline>();
@@ -179,7 +163,7 @@ public static class InGamePageLayout
         anim.playAutomatically = false;
         anim.AddClip(new AnimationClip(start) { wrapMode = WrapMode.Once }
             .SetCurve("", AnimatedProperty.LocalScale, AnimationCurve.Polyline((0f, 0.3f), (0.15f, 1.18f), (0.28f, 0.95f), (0.4f, 1f)))
-            .SetCurve("", AnimatedProperty.AnchoredPositionY, AnimationCurve.Polyline((0f, -40f), (0.4f, 0f))));
+            .SetCurve("", AnimatedProperty.AnchoredPositionY, AnimationCurve.Polyline((0f, BannerY - 40f), (0.4f, BannerY))));
         if (idle is not null)
         {
             anim.AddClip(UiClips.Pulse(idle, "", 0.05f, 0.7f));

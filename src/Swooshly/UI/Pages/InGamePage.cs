@@ -44,11 +44,6 @@ public class InGamePage : AbstractMenuPage
     public bool perfectShot;
     public Animation? perfect;
     public Animation? flappyPerfect;
-
-    /// <summary>Where the perfect-shot banners sit: under the band, or under the counter when the run shows one.</summary>
-    public RectTransform? bannerPlace;
-    public float bannerY;
-    public float countedBannerY;
     public float perfectShotDuration = 1.5f;
     public Animation? scoreAnimation;
     public AudioSource? audioSource;
@@ -474,12 +469,6 @@ public class InGamePage : AbstractMenuPage
     {
         perfectShot = true;
         perfectShotTimer = Time.time + perfectShotDuration;
-        if (bannerPlace is not null)
-        {
-            var counted = CurrentBall is { showsTimer: true } or { countsTaps: true };
-            bannerPlace.anchoredPosition = new System.Numerics.Vector2(0f, counted ? countedBannerY : bannerY);
-        }
-
         if (IsFlappy())
         {
             ShowAndPlay(flappyPerfect);

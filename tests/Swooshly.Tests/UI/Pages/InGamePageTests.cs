@@ -204,35 +204,6 @@ public sealed class InGamePageTests : IDisposable
         Assert.InRange(under / (double)frames, 0, 0.1);
     }
 
-    [Theory]
-    [InlineData(PlayerType.TimePlayer)]
-    [InlineData(PlayerType.LimitPlayer)]
-    public void In_runs_with_a_counter_the_perfect_banner_sits_under_it_and_stays_clear_of_the_middle(PlayerType gameplay)
-    {
-        ShowFor(gameplay);
-        Bus.SendPlayerCoinEvent(2);
-        h.Wait(0.6);
-        var banner = page.PerfectBannerInUse()!;
-        Assert.True(Up(banner) && Up(page.currentTimeScore));
-
-        // The counter and the bar stay in sight: the whole banner ends below the lowest of them.
-        var counters = new Engine.Scene.Component?[] { page.currentTimeScore, page.timeProgress, page.timePrgressBg?.transform }
-            .Where(Up).Select(c => ((Engine.UI.RectTransform)c!.transform).GetWorldRect().yMin).Min();
-        var screen = ((Engine.UI.RectTransform)page.best!.transform.parent!).GetWorldRect();
-        foreach (var graphic in banner.gameObject.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true))
-        {
-            var r = graphic.rectTransform!.GetWorldRect();
-            Assert.True(r.yMax <= counters, $"{graphic.gameObject.name} reaches up to {screen.yMax - r.yMax} from the top, over the counter ending at {screen.yMax - counters}");
-            Assert.True(r.yMin >= screen.yMax - InGamePageLayout.CountedCelebrationBottom, $"{graphic.gameObject.name} reaches down to {screen.yMax - r.yMin} from the top");
-        }
-
-        // Back in a run without a counter, the next banner is under the band again.
-        h.Wait(1.5);
-        ShowFor(PlayerType.Default01);
-        Bus.SendPlayerCoinEvent(2);
-        Assert.Equal(InGamePageLayout.BannerY, page.bannerPlace!.anchoredPosition.Y);
-    }
-
     [Fact]
     public void Paused_banners_and_warnings_stay_until_play_resumes_and_Escape_pauses_and_resumes()
     {
