@@ -164,10 +164,8 @@ public class ModData : Behaviour
             return;
         }
 
-        // A player who went straight into the next run would have the modal popup take the taps
-        // while the ball falls. The threshold stays where it is, so the star is announced after
-        // the next best instead.
-        if (UIManager.Instance is { currentPageIndex: (int)MenuPages.InGamePage })
+        // The threshold stays where it is, so a star not told over a run is told after the next best.
+        if (UIManager.Instance is { InRun: true })
         {
             return;
         }

@@ -257,11 +257,11 @@ public class UIManager : Behaviour
     }
 
     /// <summary>
-    /// A run is being played: the delayed questions (review, gift reminder) then stay away, for a
-    /// modal popup would take the taps while the ball falls. Unanswered, each is asked again later
-    /// (the next review level, the next gift).
+    /// A run is being played: the delayed questions (review, gift reminder, next star) then stay
+    /// away, for a modal popup would take the taps while the ball falls. Unanswered, each is asked
+    /// again later (the next review level, the next gift, the next best).
     /// </summary>
-    private bool InRun => currentPageIndex == (int)MenuPages.InGamePage;
+    public bool InRun => currentPageIndex == (int)MenuPages.InGamePage;
 
     public void Flash() => cameraFlash?.Flash();
 
