@@ -1,17 +1,17 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
+using Swooshly.UI.Layout;
 
 namespace Swooshly.UI.EndOfRun;
 
 /// <summary>The offer labels' icons as white vector recipes, tinted by their images.</summary>
 internal static class OfferArt
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    private static readonly SpriteMemo Made = new();
     private static readonly Vector2 Size = new(100f, 100f);
 
-    private static Sprite Once(string key, Func<Sprite> make) => Made.GetOrAdd(key, _ => make());
+    private static Sprite Once(string key, Func<Sprite> make) => Made.Once(key, make);
 
     /// <summary>Two arrows and a bar: on past this level.</summary>
     public static Sprite Skip() => Once("Skip", () =>

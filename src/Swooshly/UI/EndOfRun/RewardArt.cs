@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
@@ -9,13 +8,13 @@ namespace Swooshly.UI.EndOfRun;
 /// <summary>The pictures of the win, gift and prize pages as vector recipes.</summary>
 internal static class RewardArt
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    private static readonly SpriteMemo Made = new();
 
     private static readonly Color Outline = UiTheme.Ink;
     private static readonly Color Ribbon = Color.FromHex("#FFC93C");
     private static readonly Color RibbonShade = Color.FromHex("#E0A21C");
 
-    private static Sprite Once(string key, Func<Sprite> make) => Made.GetOrAdd(key, _ => make());
+    private static Sprite Once(string key, Func<Sprite> make) => Made.Once(key, make);
 
     /// <summary>A wrapped present: a red box with a gold ribbon and bow, outlined like the play pieces.</summary>
     public static Sprite GiftBox() => Once("GiftBox", () =>

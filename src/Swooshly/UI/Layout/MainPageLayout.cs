@@ -203,21 +203,9 @@ public static class MainPageLayout
             .SetCurve("", AnimatedProperty.LocalRotationZ, AnimationCurve.Polyline(
                 (0f, 0f), (0.1f, 6f), (0.2f, -6f), (0.3f, 4f), (0.4f, 0f), (0.8f, 0f), (0.9f, 6f), (1f, -6f), (1.1f, 4f), (1.2f, 0f), (2f, 0f)));
 
-    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    private static readonly SpriteMemo Made = new();
 
-    private static Sprite Once(string key, Func<Sprite> make)
-    {
-        lock (Made)
-        {
-            if (!Made.TryGetValue(key, out var sprite))
-            {
-                sprite = make();
-                Made[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    private static Sprite Once(string key, Func<Sprite> make) => Made.Once(key, make);
 
     /// <summary>A vertical fade, dark at the screen's edge (top or bottom) and clear inward.</summary>
     private static Sprite Shade(bool top) => Once(top ? "ShadeTop" : "ShadeBottom", () =>

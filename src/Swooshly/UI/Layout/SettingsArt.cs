@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
@@ -8,10 +7,10 @@ namespace Swooshly.UI.Layout;
 /// <summary>The sound settings' and information pages' icons as white vector recipes, tinted by their images.</summary>
 internal static class SettingsArt
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    private static readonly SpriteMemo Made = new();
     private static readonly Vector2 Size = new(100f, 100f);
 
-    private static Sprite Once(string key, Func<Sprite> make) => Made.GetOrAdd(key, _ => make());
+    private static Sprite Once(string key, Func<Sprite> make) => Made.Once(key, make);
 
     /// <summary>A quaver, struck through while the music is off.</summary>
     public static Sprite Music(bool on) => Once(on ? "MusicOn" : "MusicOff", () =>

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Swooshly.Engine.Mathematics;
 using Swooshly.Engine.Rendering;
+using Swooshly.UI.Layout;
 
 namespace Swooshly.UI.Levels;
 
 /// <summary>The level pages' own pictures.</summary>
 public static class LevelArt
 {
-    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
+    private static readonly SpriteMemo Made = new();
 
     public static Sprite Tick() => Once("Tick", () =>
         new SpriteBuilder(100, 100)
@@ -15,17 +16,5 @@ public static class LevelArt
             .Line(new Vector2(42, 30), new Vector2(80, 72), 14, Color.white)
             .Build("UiTick", new Vector2(100, 100)));
 
-    private static Sprite Once(string key, Func<Sprite> make)
-    {
-        lock (Made)
-        {
-            if (!Made.TryGetValue(key, out var sprite))
-            {
-                sprite = make();
-                Made[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    private static Sprite Once(string key, Func<Sprite> make) => Made.Once(key, make);
 }
