@@ -44,7 +44,7 @@ internal sealed class WorldRenderer
 
     public void Draw(EngineContext context, Vector2 targetOrigin, int width, int height)
     {
-        Collect(context);
+        Gather(context);
         DrawCollected(targetOrigin, width, height);
     }
 
@@ -55,18 +55,12 @@ internal sealed class WorldRenderer
     /// </summary>
     public int Collect(EngineContext context)
     {
-        context.Rendering.GetCameras(cameras);
-        while (lists.Count < cameras.Count)
-        {
-            lists.Add(new DrawList());
-        }
-
+        Gather(context);
         var hash = new HashCode();
-        for (var i = 0; i < cameras.Count; i++)
+        for (var i = 0; i < collected; i++)
         {
             var camera = cameras[i];
             var list = lists[i];
-            context.Rendering.Collect(camera, list);
             hash.Add(camera.worldToScreenMatrix);
             hash.Add(camera.orthographicSize);
             hash.Add(camera.transform.rotation);
@@ -91,8 +85,24 @@ internal sealed class WorldRenderer
             }
         }
 
-        collected = cameras.Count;
         return hash.ToHashCode();
+    }
+
+    /// <summary>Gathers what every camera sees this frame, for <see cref="DrawCollected"/>; a plain frame needs no fingerprint.</summary>
+    private void Gather(EngineContext context)
+    {
+        context.Rendering.GetCameras(cameras);
+        while (lists.Count < cameras.Count)
+        {
+            lists.Add(new DrawList());
+        }
+
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            context.Rendering.Collect(cameras[i], lists[i]);
+        }
+
+        collected = cameras.Count;
     }
 
     /// <summary>Draws what <see cref="Collect"/> gathered into a target of the given size whose top-left is <paramref name="targetOrigin"/>.</summary>
