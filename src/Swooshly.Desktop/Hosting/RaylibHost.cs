@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private int appliedFps = int.MinValue;
     private int appliedVsync = -1;
     private bool windowOpen;
+    private bool iconSet;
 
     public RaylibHost(DesktopOptions options, EngineContext context)
     {
@@ -61,7 +62,6 @@ public sealed class RaylibHost : IDisposable
         }
 
         windowOpen = true;
-        WindowIcon.Apply();
         Raylib.SetWindowMinSize(CommandLineParser.MinWidth, CommandLineParser.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.fullscreen)
@@ -158,6 +158,14 @@ public sealed class RaylibHost : IDisposable
         drawExitCode = exitCode;
         drawFrame ??= DrawFrame;
         context.Loop.RunFrame(seconds, drawFrame);
+
+        // The icon is drawn from its recipe, which takes longer than it is worth before the first frame.
+        if (!iconSet)
+        {
+            iconSet = true;
+            WindowIcon.Apply();
+        }
+
         exitCode = drawExitCode;
         drawScripted = null;
         ApplyFrameSettings();

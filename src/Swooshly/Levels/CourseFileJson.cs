@@ -20,6 +20,7 @@ public static class CourseFileJson
         MaxDepth = MaxDepth,
     };
 
+    /// <summary>The layer files' reading; their types are described at compile time (no reflection at start-up).</summary>
     public static readonly JsonSerializerOptions SerializerOptions = new()
     {
         AllowTrailingCommas = true,
@@ -27,6 +28,7 @@ public static class CourseFileJson
         AllowDuplicateProperties = false,
         MaxDepth = MaxDepth,
         PropertyNameCaseInsensitive = true,
+        TypeInfoResolver = Content.Layers.LayerFileJson.Default,
     };
 
     /// <summary>Whether an exception thrown while reading a document means the text is malformed.</summary>
