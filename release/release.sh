@@ -52,9 +52,8 @@ readme() { sed "s/{VERSION}/$version/g" release/README.txt > "$1"; }
 publish() {
   local rid=$1 dest=$2; shift 2
   echo "release: publishing $rid"
-  dotnet publish src/Swooshly.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
-    -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+  # PlayerBuild turns on the properties of that build (Directory.Build.props); the game bench's launch figures publish with it too.
+  dotnet publish src/Swooshly.Desktop -c Release -r "$rid" -nologo -v quiet -p:PlayerBuild=true \
     -p:Version="$version" "$@" -o "$dest" > "$work/publish-$rid.log" \
     || { cat "$work/publish-$rid.log"; exit 1; }
 }

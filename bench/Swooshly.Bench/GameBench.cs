@@ -12,8 +12,9 @@ namespace Swooshly.Bench;
 /// the harness (loading screen, main page, runs, their game-over pages, play again), the real
 /// executable plays that script in a window with a fresh data folder and logs every frame
 /// (--frame-log), and the figures are printed per page. Beside it, in the same run, the bare
-/// Raylib-cs program: launch to the first frame written (this machine, then one core) and the
-/// peak memory of a session as long as the game's.
+/// Raylib-cs program: launch to the first frame written (this machine, then one core), for the
+/// build a player downloads and for the source build, and the peak memory of a session as long
+/// as the game's.
 /// </summary>
 internal static class GameBench
 {
@@ -40,7 +41,17 @@ internal static class GameBench
             var bare = Path.Combine(AppContext.BaseDirectory, "Swooshly.BareWindow");
             if (part != "session")
             {
-                Launch(game, bare, folder);
+                // The player's build first: that is the start a player sees. Both programs are published the same way.
+                Console.WriteLine("  publishing the game and the bare program as a player gets them (self-contained, compiled ahead of time: release/release.sh's build)");
+                var publishedGame = PlayerBuild.Publish("src/Swooshly.Desktop", "Swooshly.Desktop", Path.Combine(folder, "published-game"));
+                var publishedBare = PlayerBuild.Publish("bench/Swooshly.BareWindow", "Swooshly.BareWindow", Path.Combine(folder, "published-bare"));
+                if (publishedGame is null || publishedBare is null)
+                {
+                    return 1;
+                }
+
+                Launch("the player's build", "player", publishedGame, publishedBare, folder);
+                Launch("the source build (dotnet build, compiled as it runs)", "source", game, bare, folder);
                 if (part == "launch")
                 {
                     return 0;
@@ -129,8 +140,9 @@ internal static class GameBench
     private static string Line(double at, string action) => "at " + at.ToString("0.000", CultureInfo.InvariantCulture) + " " + action;
 
     /// <summary>Launch to the first frame written as a PNG, for the game and the bare program in turns.</summary>
-    private static void Launch(string game, string bare, string folder)
+    private static void Launch(string build, string tag, string game, string bare, string folder)
     {
+        Console.WriteLine($"  {build}:");
         var oneCore = File.Exists("/usr/bin/taskset") ? "/usr/bin/taskset" : null;
         foreach (var pinned in oneCore is null ? [false] : new[] { false, true })
         {
@@ -138,7 +150,7 @@ internal static class GameBench
             var first = new Dictionary<string, double>();
 
             // The data folder is a player's: the first launch makes it (and the pictures kept in it), the rest reuse it.
-            var data = Path.Combine(folder, pinned ? "launch-data-one-core" : "launch-data");
+            var data = Path.Combine(folder, $"launch-data-{tag}{(pinned ? "-one-core" : string.Empty)}");
             for (var i = 0; i < Launches + 1; i++)
             {
                 foreach (var (name, exe) in new[] { ("bare", bare), ("game", game) })
@@ -164,7 +176,7 @@ internal static class GameBench
             var b = Median(times["bare"]);
             var g = Median(times["game"]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  launch to first frame written{(pinned ? " (one core)" : string.Empty)}: game median {g:0} ms ({string.Join(", ", times["game"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}), bare {b:0} ms ({string.Join(", ", times["bare"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}): {g / b:0.00}x; first launch on a fresh data folder: game {first["game"]:0} ms, bare {first["bare"]:0} ms"));
+                $"    launch to first frame written{(pinned ? " (one core)" : string.Empty)}: game median {g:0} ms ({string.Join(", ", times["game"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}), bare {b:0} ms ({string.Join(", ", times["bare"].Select(t => t.ToString("0", CultureInfo.InvariantCulture)))}): {g / b:0.00}x; first launch on a fresh data folder: game {first["game"]:0} ms, bare {first["bare"]:0} ms"));
         }
     }
 
