@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Raylib_cs;
 using Swooshly.Engine.Rendering;
 using RlTexture = Raylib_cs.Texture2D;
@@ -17,6 +18,11 @@ namespace Swooshly.Desktop.Rendering;
 /// size when one is near enough (at most half as large again, or up to three times smaller), so
 /// a sprite whose scale animates does not rasterise every step of its animation; the pages warm
 /// the sizes they show at rest before they appear (<see cref="Warm"/>).
+/// Every picture made is also kept deflated (flat vector art packs to a small fraction of its
+/// size). A picture made ahead of need stays only deflated until it is first drawn, and a
+/// texture of its own not drawn for a while is let go back to it: software GL holds every texel in
+/// the process's memory, and most pictures warmed for the pages are seldom or never on screen.
+/// Drawing such a picture again inflates and uploads it, which is far quicker than rasterising.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -26,6 +32,7 @@ internal sealed class SpriteTextures : IDisposable
     private const int AtlasLimit = 512;
     private const int OwnTexturesLimit = 256;
     private const int UnusedFrames = 600;
+    private const int LookEvery = 60;
 
     private const float MaxStretch = 1.5f;
     private const float MaxShrink = 3f;
@@ -76,15 +83,27 @@ internal sealed class SpriteTextures : IDisposable
     public void BeginFrame()
     {
         frame++;
-        if (ownTextures <= OwnTexturesLimit)
+        if (frame % LookEvery != 0)
         {
             return;
         }
 
-        // Many textures of their own: let go of those not drawn for a while.
+        // Textures of their own not drawn for a while go back to their deflated pictures; a
+        // bitmap has none, so bitmaps go only when there are many of them.
         foreach (var (key, entry) in entries)
         {
-            if (entry.own && frame - entry.lastUsed > UnusedFrames)
+            if (!entry.own || !entry.uploaded || frame - entry.lastUsed <= UnusedFrames)
+            {
+                continue;
+            }
+
+            if (entry.deflated is not null)
+            {
+                Raylib.UnloadTexture(entry.region.texture);
+                entry.uploaded = false;
+                ownTextures--;
+            }
+            else if (ownTextures > OwnTexturesLimit)
             {
                 stale.Add(key);
             }
@@ -121,6 +140,11 @@ internal sealed class SpriteTextures : IDisposable
                 entry = Nearest(recipe.key, tiled, w, h) ?? MakeForGrowth(recipe, w, h, tiled, pixelWidth, pixelHeight);
             }
 
+            if (!entry.uploaded)
+            {
+                Upload(entry, Inflate(entry));
+            }
+
             entry.lastUsed = frame;
             return entry.region;
         }
@@ -155,7 +179,7 @@ internal sealed class SpriteTextures : IDisposable
             return false;
         }
 
-        Make(recipe, w, h, tiled: false);
+        Make(recipe, w, h, tiled: false, upload: false);
         return true;
     }
 
@@ -204,7 +228,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Pictures read back from <see cref="cache"/> instead of rasterised.</summary>
     public int fromCache { get; private set; }
 
-    private Entry Make(SpriteRecipe recipe, int w, int h, bool tiled)
+    private Entry Make(SpriteRecipe recipe, int w, int h, bool tiled, bool upload = true)
     {
         byte[] pixels;
         if (cache is not null && cache.TryLoad(recipe.key, w, h, out var kept))
@@ -219,10 +243,12 @@ internal sealed class SpriteTextures : IDisposable
             cache?.Save(recipe.key, w, h, pixels);
         }
 
-        var entry = Place(pixels, w, h, own: tiled || w > AtlasLimit || h > AtlasLimit, tiled);
-        entry.width = w;
-        entry.height = h;
-        entry.made = frame;
+        var entry = new Entry { width = w, height = h, made = frame, tiled = tiled, own = tiled || w > AtlasLimit || h > AtlasLimit, deflated = Deflate(pixels) };
+        if (upload)
+        {
+            Upload(entry, pixels);
+        }
+
         entries[(recipe.key, w, h, tiled)] = entry;
         if (!sizes.TryGetValue((recipe.key, tiled), out var list))
         {
@@ -271,7 +297,7 @@ internal sealed class SpriteTextures : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            if (entry.own)
+            if (entry.own && entry.uploaded)
             {
                 Raylib.UnloadTexture(entry.region.texture);
             }
@@ -286,21 +312,47 @@ internal sealed class SpriteTextures : IDisposable
         pages.Clear();
     }
 
-    private Entry Place(byte[] rgba, int w, int h, bool own, bool tiled)
+    // Puts a picture on an atlas page, or in a texture of its own when it is too large for one,
+    // tiled, or no page can take it.
+    private void Upload(Entry entry, byte[] rgba)
     {
-        if (!own && TryPack(rgba, w, h, out var region))
+        // Set after packing: a full atlas starts again, which marks every picture on it as gone.
+        if (!entry.own && TryPack(rgba, entry.width, entry.height, out var region))
         {
-            return new Entry { region = region };
+            entry.region = region;
+            entry.uploaded = true;
+            return;
         }
 
-        var texture = Upload(rgba, w, h);
-        if (tiled)
+        var texture = Upload(rgba, entry.width, entry.height);
+        if (entry.tiled)
         {
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
 
         ownTextures++;
-        return new Entry { region = new AtlasRegion(texture, new Rectangle(0, 0, w, h)), own = true };
+        entry.own = true;
+        entry.uploaded = true;
+        entry.region = new AtlasRegion(texture, new Rectangle(0, 0, entry.width, entry.height));
+    }
+
+    private static byte[] Deflate(byte[] rgba)
+    {
+        using var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            deflate.Write(rgba);
+        }
+
+        return packed.ToArray();
+    }
+
+    private static byte[] Inflate(Entry entry)
+    {
+        var rgba = GC.AllocateUninitializedArray<byte>(entry.width * entry.height * 4);
+        using var inflate = new DeflateStream(new MemoryStream(entry.deflated!), CompressionMode.Decompress);
+        inflate.ReadExactly(rgba);
+        return rgba;
     }
 
     private bool TryPack(byte[] rgba, int w, int h, out AtlasRegion region)
@@ -327,20 +379,15 @@ internal sealed class SpriteTextures : IDisposable
 
     private void ResetAtlas()
     {
-        foreach (var (key, entry) in entries)
+        // What was on the pages is uploaded again from its deflated picture when next drawn.
+        foreach (var entry in entries.Values)
         {
             if (!entry.own)
             {
-                stale.Add(key);
+                entry.uploaded = false;
             }
         }
 
-        foreach (var key in stale)
-        {
-            Forget(key);
-        }
-
-        stale.Clear();
         foreach (var page in pages)
         {
             Raylib.UnloadTexture(page.texture);
@@ -362,7 +409,9 @@ internal sealed class SpriteTextures : IDisposable
     {
         if (bitmap.hasPixels)
         {
-            return Place(bitmap.GetPixels().ToArray(), bitmap.width, bitmap.height, own: true, tiled);
+            var made = new Entry { width = bitmap.width, height = bitmap.height, tiled = tiled, own = true };
+            Upload(made, bitmap.GetPixels().ToArray());
+            return made;
         }
 
         var path = Path.Combine(resourcesRoot, bitmap.resourcePath ?? string.Empty);
@@ -370,7 +419,7 @@ internal sealed class SpriteTextures : IDisposable
         if (!Raylib.IsTextureValid(texture))
         {
             Swooshly.Engine.Diagnostics.Log.Warning($"Picture '{bitmap.resourcePath}' did not load; drawing it plain");
-            return new Entry { region = White };
+            return new Entry { region = White, uploaded = true };
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -380,7 +429,7 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         ownTextures++;
-        return new Entry { region = new AtlasRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height)), own = true };
+        return new Entry { region = new AtlasRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height)), own = true, uploaded = true };
     }
 
     private static unsafe RlTexture Upload(byte[] rgba, int w, int h)
@@ -418,10 +467,17 @@ internal sealed class SpriteTextures : IDisposable
     {
         public AtlasRegion region;
         public bool own;
+        public bool tiled;
         public long lastUsed;
         public int width;
         public int height;
         public long made;
+
+        // Whether region is on the GPU; when not, the picture is uploaded from deflated when drawn.
+        public bool uploaded;
+
+        // The picture, deflated; null for bitmaps, which are read again from their files.
+        public byte[]? deflated;
     }
 
     /// <summary>One atlas texture filled shelf by shelf, left to right.</summary>
