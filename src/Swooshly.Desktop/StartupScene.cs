@@ -41,6 +41,7 @@ public static class StartupScene
                 urlOpener = new SystemUrlOpener(),
                 notifier = options is { scripted: true } ? null : new DesktopNotifier(),
                 debug = options is { debug: true },
+                decor = options?.decor,
                 share = new DesktopShare(captures ?? new HeadlessScreenCapture(), dataFolder: context.Application.dataPath),
                 synthesiseSoundsLater = inWindow,
             }).Build(context));

@@ -29,7 +29,8 @@ public sealed class GameHarness : IDisposable
     /// <param name="trustedClock">The clock the game reads instead of <see cref="Clock"/> (a replay gives it the desktop's frame clock).</param>
     /// <param name="screen">The play area in pixels (540 × 960 when none is given).</param>
     /// <param name="debug">Builds the scene as --debug does (the debug controls and the R key's reload).</param>
-    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null, ITrustedClock? trustedClock = null, (int width, int height)? screen = null, bool debug = false)
+    /// <param name="decor">The one decor every cohort and character plays in, as --decor gives it.</param>
+    public GameHarness(int seed = 1, IPreferenceStore? store = null, FixedTrustedClock? clock = null, int? cohort = null, ITrustedClock? trustedClock = null, (int width, int height)? screen = null, bool debug = false, string? decor = null)
     {
         EventManager.ResetForTests();
         GameManager.ResetForTests();
@@ -58,6 +59,7 @@ public sealed class GameHarness : IDisposable
             banner = Banners,
             share = Share,
             debug = debug,
+            decor = decor,
             notifier = Notifier,
         });
         Host.LoadScene(Recipe);

@@ -31,6 +31,7 @@ public static class CommandLineParser
           --test-scene             play one level in the level test scene instead of the game
           --level NAME             the test scene's level (default: the variant's own test course)
           --type PLAYERTYPE        the test scene's ball variant (default Default01)
+          --decor NAME             play every run in that decor (Court, Skyline, Sunset, Lounge, Orbit, Arcade, Frost, Jungle)
           --characters-sheet FILE  write a PNG of every character (card, ball on each decor, crumbs), then exit
           --help                   show this help
 
@@ -131,6 +132,15 @@ public static class CommandLineParser
 
                     options = options with { testType = type };
                     break;
+                case "--decor":
+                    var decorText = Value();
+                    if (Content.Art.DecorDesign.Named(decorText) is null)
+                    {
+                        throw new CommandLineException($"option '--decor' needs a decor ({DecorNames()}), got '{decorText}'");
+                    }
+
+                    options = options with { decor = decorText };
+                    break;
                 case "--characters-sheet":
                     options = options with { charactersSheetPath = Value() };
                     break;
@@ -145,6 +155,11 @@ public static class CommandLineParser
         if ((options.testLevel is not null || options.testType is not null) && !options.testScene)
         {
             throw new CommandLineException("options '--level' and '--type' need '--test-scene'");
+        }
+
+        if (options.decor is not null && (options.testScene || options.demo))
+        {
+            throw new CommandLineException("option '--decor' dresses the game's runs, not the test scene or the demo");
         }
 
         if (options.testLevel is { } level && !PackagedLevelExists(level))
@@ -182,6 +197,8 @@ public static class CommandLineParser
 
         return options with { actions = ScriptParser.InTimeOrder(actions) };
     }
+
+    private static string DecorNames() => string.Join(", ", Content.Art.DecorDesign.All.Select(d => d.name));
 
     private static bool PackagedLevelExists(string level) =>
         LevelLoader.IsPlainLevelName(level)

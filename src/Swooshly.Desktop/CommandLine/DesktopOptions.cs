@@ -66,6 +66,9 @@ public sealed record DesktopOptions
     /// <summary>The test scene's ball variant (its own default when none).</summary>
     public Core.PlayerType? testType { get; init; }
 
+    /// <summary>The decor every cohort and character plays in (a decor's name); none: each its own.</summary>
+    public string? decor { get; init; }
+
     /// <summary>Whether a script or a timed screenshot drives the run: frames then advance by a fixed step.</summary>
     public bool scripted => actions.Count > 0;
 }

@@ -49,7 +49,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
     {
         ArgumentNullException.ThrowIfNull(context);
         var sounds = services.sounds ?? SoundBank.Shared;
-        var characters = GameCharacters.Create(new GameObject("Skins").transform);
+        var characters = GameCharacters.Create(new GameObject("Skins").transform, services.decor);
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.UseSounds(sounds, services.synthesiseSoundsLater);

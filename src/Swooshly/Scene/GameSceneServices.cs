@@ -28,6 +28,9 @@ public sealed record GameSceneServices
     /// <summary>Shows the gift reminders; none: they are only logged.</summary>
     public IDesktopNotifier? notifier { get; init; }
 
+    /// <summary>The one decor every cohort and character plays in (a decor's name); none: each its own.</summary>
+    public string? decor { get; init; }
+
     /// <summary>Shows the main page's debug button.</summary>
     public bool debug { get; init; }
 

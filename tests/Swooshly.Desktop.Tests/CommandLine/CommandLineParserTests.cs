@@ -56,6 +56,13 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void The_decor_option_names_one_of_the_games_decors()
+    {
+        Assert.Equal("Frost", CommandLineParser.Parse(["--decor", "Frost"]).decor);
+        Assert.Null(CommandLineParser.Parse([]).decor);
+    }
+
+    [Fact]
     public void A_small_window_is_raised_to_the_minimum()
     {
         var o = CommandLineParser.Parse(["--window", "100x2000"]);
@@ -78,6 +85,10 @@ public sealed class CommandLineParserTests
     [InlineData("'--type' needs a ball variant", "--test-scene", "--type", "Bouncy")]
     [InlineData("'--type' needs a ball variant", "--test-scene", "--type", "3")]
     [InlineData("'--level' and '--type' need '--test-scene'", "--level", "level2")]
+    [InlineData("'--decor' needs a decor (Court, Skyline, Sunset, Lounge, Orbit, Arcade, Frost, Jungle), got 'frost'", "--decor", "frost")]
+    [InlineData("option '--decor' needs a value", "--decor")]
+    [InlineData("'--decor' dresses the game's runs, not the test scene or the demo", "--test-scene", "--decor", "Court")]
+    [InlineData("'--decor' dresses the game's runs, not the test scene or the demo", "--decor", "Court", "--demo")]
     public void Bad_command_lines_name_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -24,4 +24,18 @@ public sealed record DecorDesign(string name, CoursePalette palette, DecorMotif 
 
     /// <summary>Every decor of the game: the three cohorts' first, then the VIP's and the families'.</summary>
     public static IReadOnlyList<DecorDesign> All { get; } = [Court, Skyline, Sunset, Lounge, Orbit, Arcade, Frost, Jungle];
+
+    /// <summary>The decor of that name (exact spelling), or none.</summary>
+    public static DecorDesign? Named(string name)
+    {
+        foreach (var design in All)
+        {
+            if (string.Equals(design.name, name, StringComparison.Ordinal))
+            {
+                return design;
+            }
+        }
+
+        return null;
+    }
 }

@@ -35,9 +35,25 @@ public sealed class GameCharacters
     public EnvironmentSkin Lounge => Decors[DecorDesign.Lounge.name];
 
     /// <summary>Makes the decors under <paramref name="parent"/>.</summary>
-    public static GameCharacters Create(Transform parent)
+    /// <param name="onlyDecor">
+    /// The name of one decor that stands in for all of them, so every cohort and character plays
+    /// in it (for looking at one decor in play); none: each decor is its own.
+    /// </param>
+    public static GameCharacters Create(Transform parent, string? onlyDecor = null)
     {
         var decors = new Dictionary<string, EnvironmentSkin>(StringComparer.Ordinal);
+        if (onlyDecor is not null)
+        {
+            var design = DecorDesign.Named(onlyDecor) ?? throw new ArgumentException("no decor is named '" + onlyDecor + "'", nameof(onlyDecor));
+            var skin = Decor(parent, design);
+            foreach (var each in DecorDesign.All)
+            {
+                decors[each.name] = skin;
+            }
+
+            return new GameCharacters(decors);
+        }
+
         foreach (var design in DecorDesign.All)
         {
             decors[design.name] = Decor(parent, design);
