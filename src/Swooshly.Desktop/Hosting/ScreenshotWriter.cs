@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Raylib_cs;
 using Swooshly.Platform;
 
@@ -33,27 +34,14 @@ internal static class ScreenshotWriter
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
             {
-                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             }
 
-            if (png is null || size <= 0)
-            {
-                return false;
-            }
-
-            try
-            {
-                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray());
-                return true;
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
+            var png = PngEncoder.Encode(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), CompressionLevel.Fastest);
+            File.WriteAllBytes(full, png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

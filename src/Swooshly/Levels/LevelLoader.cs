@@ -26,7 +26,21 @@ public class LevelLoader : Behaviour
     public const string LevelsFolder = "Levels/";
 
     /// <summary>The layer templates: template number k is index k - 1; a number whose file was unusable is a null entry.</summary>
-    public List<LayerTemplate?> Layers = [];
+    /// <remarks>Given <see cref="readLayers"/> instead, the templates are read when they are first asked for.</remarks>
+    public List<LayerTemplate?> Layers
+    {
+        get => layers ??= readLayers?.Invoke() ?? [];
+        set => layers = value;
+    }
+
+    /// <summary>
+    /// Reads the layer templates for <see cref="Layers"/>: the game's scene hands over the reading
+    /// of every layer file, so that it is not spent before the first frame but when the first
+    /// course is made.
+    /// </summary>
+    public Func<List<LayerTemplate?>>? readLayers;
+
+    private List<LayerTemplate?>? layers;
 
     /// <summary>A new layer is made when the ball is nearer than this to the open edge of the course.</summary>
     public int distanceFromCharacterBottom = 10;

@@ -5,12 +5,16 @@ using System.Text;
 namespace Swooshly.Platform;
 
 /// <summary>Writes 8-bit RGBA pixels as a PNG (no filtering: screenshots are rare and small).</summary>
+/// <remarks>
+/// The screenshots of scripted runs are written with the fastest compression: a full frame then
+/// takes a few milliseconds where the best compression takes several times that.
+/// </remarks>
 public static class PngEncoder
 {
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba, CompressionLevel compression = CompressionLevel.Optimal)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -35,7 +39,7 @@ public static class PngEncoder
 
         using (var packed = new MemoryStream())
         {
-            using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+            using (var zlib = new ZLibStream(packed, compression, leaveOpen: true))
             {
                 for (var y = 0; y < height; y++)
                 {

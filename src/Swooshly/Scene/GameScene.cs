@@ -54,7 +54,7 @@ public sealed class GameScene(GameSceneServices? services = null) : SceneRecipe
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.UseSounds(sounds, services.synthesiseSoundsLater);
 
-        var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources), distanceFromCharacterBottom = StreamAhead });
+        var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { readLayers = () => LayerBuilder.BuildAll(context.Resources), distanceFromCharacterBottom = StreamAhead });
 
         var game = new GameManager
         {
