@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Swooshly.Desktop.Rendering;
@@ -9,10 +10,16 @@ namespace Swooshly.Desktop.Rendering;
 /// not load a font per step; the pages warm the sizes they show at rest before they appear. A size is loaded once with printable ASCII and
 /// Latin-1; a text with a new character reloads that size with it added. Past a few sizes the
 /// least recently used one is let go. Without a usable font file, Raylib's built-in font stands in.
+/// A size's glyphs go into a one-channel texture cut to the rows they fill, where the GL allows
+/// it (see <see cref="CoverageSwizzle"/>): Raylib's own atlas is grey and alpha, with the grey all
+/// white, and a power of two high.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private const int MaxSizes = 12;
+
+    // Raylib's spacing around each glyph in its atlas, so filtering never reaches a neighbour.
+    private const int GlyphPadding = 4;
 
     // Steps of about a quarter: a size drawn from the next one up is shrunk by at most that much.
     private static readonly int[] Ladder = [12, 15, 18, 22, 27, 33, 40, 48, 58, 70, 84, 100, 120, 144];
@@ -230,7 +237,12 @@ internal sealed class FontCache : IDisposable
         scratch.AddRange(entry.codepoints);
         var codepoints = scratch.ToArray();
         loads++;
-        var font = Raylib.LoadFontEx(path!, size, codepoints, codepoints.Length);
+        var font = CoverageSwizzle.available ? LoadCoverage(path!, size, codepoints) : default;
+        if (!Raylib.IsFontValid(font))
+        {
+            font = Raylib.LoadFontEx(path!, size, codepoints, codepoints.Length);
+        }
+
         if (!Raylib.IsFontValid(font))
         {
             Swooshly.Engine.Diagnostics.Log.Warning($"Font '{path}' did not load; using the built-in font");
@@ -241,6 +253,76 @@ internal sealed class FontCache : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         DropGlyphPictures(font);
         entry.font = font;
+    }
+
+    // Raylib's font loading, with the atlas kept as its alpha only and without the rows below the
+    // last glyph. The glyphs' own pictures are let go below, as for any font.
+    private static unsafe Font LoadCoverage(string file, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return default;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var rows = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            rows = MathF.Max(rows, recs[i].Y + recs[i].Height + GlyphPadding);
+        }
+
+        var width = atlas.Width;
+        var height = Math.Min(atlas.Height, (int)MathF.Ceiling(rows));
+        var step = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        var alpha = step - 1;
+        Texture2D? texture = null;
+        if (step > 0 && atlas.Data is not null)
+        {
+            var coverage = (byte*)NativeMemory.Alloc((nuint)(width * height));
+            var source = (byte*)atlas.Data;
+            for (var i = 0; i < width * height; i++)
+            {
+                coverage[i] = source[(i * step) + alpha];
+            }
+
+            texture = GpuSurfaces.CoverageTexture(width, height, coverage);
+            NativeMemory.Free(coverage);
+        }
+
+        Raylib.UnloadImage(atlas);
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+        if (texture is not { } made || made.Id == 0)
+        {
+            // Unloading it frees the glyphs and their boxes; Raylib's own loading takes over.
+            Raylib.UnloadFont(font);
+            return default;
+        }
+
+        font.Texture = made;
+        return font;
     }
 
     // Each glyph keeps its own picture besides the font's texture; drawing only reads the

@@ -20,8 +20,29 @@ internal static class GpuSurfaces
         return texture;
     }
 
+    /// <summary>
+    /// A one-channel texture sampled as white with the channel as its alpha (see
+    /// <see cref="CoverageSwizzle"/>), from <paramref name="pixels"/> (one byte each) or of undefined
+    /// content; null where the swizzle cannot be set.
+    /// </summary>
+    public static unsafe Texture2D? CoverageTexture(int width, int height, byte* pixels = null)
+    {
+        if (!CoverageSwizzle.available)
+        {
+            return null;
+        }
+
+        var id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedGrayscale, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        CoverageSwizzle.Apply(id);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     /// <summary>A render target with a colour texture only; falls back to Raylib's own when the GL refuses it.</summary>
-    public static RenderTexture2D ColorTarget(int width, int height)
+    /// <param name="coverage">One channel, sampled as white with it as alpha (<see cref="CoverageTexture"/>), where the GL allows it.</param>
+    public static unsafe RenderTexture2D ColorTarget(int width, int height, bool coverage = false)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0)
@@ -29,7 +50,7 @@ internal static class GpuSurfaces
             return Raylib.LoadRenderTexture(width, height);
         }
 
-        var texture = EmptyTexture(width, height);
+        var texture = (coverage ? CoverageTexture(width, height) : null) ?? EmptyTexture(width, height);
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);

@@ -10,7 +10,8 @@ namespace Swooshly.Desktop.Rendering;
 /// white in the page and tinted when drawn. A line is drawn at its font's loaded size and
 /// scaled to the size it is shown at, so a text whose size animates keeps its one picture. New lines are drawn into the page once per frame,
 /// before anything else; when the page is full it is cleared and refilled with the lines of that
-/// frame.
+/// frame. Where the GL allows it the page has one channel, the lines' coverage, read back as
+/// white with it as alpha: a quarter of the memory of an RGBA page.
 /// </summary>
 internal sealed class TextImages : IDisposable
 {
@@ -18,7 +19,8 @@ internal sealed class TextImages : IDisposable
     private const int PageHeight = 1024;
     private const int Pad = 2;
 
-    // GL blend factors: colour blends as usual, alpha accumulates, so white stays white on a clear page.
+    // GL blend factors: colour blends as usual, alpha accumulates, so white stays white on a clear
+    // page. On a one-channel page the colour's usual blend of white is that same accumulation.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -64,9 +66,7 @@ internal sealed class TextImages : IDisposable
                 x = y = shelf = 0;
                 pending.Clear();
                 pending.AddRange(frameLines);
-                Raylib.BeginTextureMode(page);
-                Raylib.ClearBackground(new Color(255, 255, 255, 0));
-                Raylib.EndTextureMode();
+                Clear();
             }
 
             Raylib.BeginTextureMode(page);
@@ -125,12 +125,19 @@ internal sealed class TextImages : IDisposable
             return;
         }
 
-        page = GpuSurfaces.ColorTarget(PageWidth, PageHeight);
+        page = GpuSurfaces.ColorTarget(PageWidth, PageHeight, coverage: true);
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(page);
-        Raylib.ClearBackground(new Color(255, 255, 255, 0));
-        Raylib.EndTextureMode();
+        Clear();
         pageReady = true;
+    }
+
+    // An RGBA page is cleared to transparent white, so filtering at a line's edge stays white; a
+    // one-channel page holds only the coverage, which starts at none.
+    private void Clear()
+    {
+        Raylib.BeginTextureMode(page);
+        Raylib.ClearBackground(page.Texture.Format == PixelFormat.UncompressedGrayscale ? new Color(0, 0, 0, 0) : new Color(255, 255, 255, 0));
+        Raylib.EndTextureMode();
     }
 
     private bool FitsAll(List<Pending> lines)

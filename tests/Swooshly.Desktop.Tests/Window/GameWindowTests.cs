@@ -137,6 +137,31 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void Text_is_drawn_as_its_letters_over_what_is_behind_it_not_as_a_box()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(temp.path, "--demo", "--window", "540x960", "--screenshot", "text.png", "--at", "0.4");
+        Assert.True(result.exitCode == 0, result.errors);
+        var png = PngImage.Load(temp.File("text.png"));
+
+        // Across the middle of the counter's letters: white letters, and the blue night between
+        // them. A line's picture read as opaque would show as a black or white bar instead.
+        var (white, night) = (0, 0);
+        for (var x = 190; x < 350; x++)
+        {
+            for (var y = 66; y < 80; y++)
+            {
+                var c = png[x, y];
+                white += c == (255, 255, 255) ? 1 : 0;
+                night += c.B > c.R + 20 && c.R < 120 ? 1 : 0;
+            }
+        }
+
+        Assert.True(white > 150 && night > 500, $"{white} white and {night} background pixels across the counter's letters");
+    }
+
+    [SkippableFact]
     public void With_a_sound_device_the_pass_sounds_and_the_music_loop_play_without_complaint()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
