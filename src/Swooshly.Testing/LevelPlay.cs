@@ -12,19 +12,20 @@ namespace Swooshly.Testing;
 /// </summary>
 public static class LevelPlay
 {
-    /// <summary>How a play ended.</summary>
-    public sealed record Outcome(bool won, bool died, int frames, float progress, int baskets);
+    /// <summary>How a play ended; <paramref name="score"/> is the run's score as the end-of-run page counts it.</summary>
+    public sealed record Outcome(bool won, bool died, int frames, float progress, int baskets, int score);
 
     public const int MaxFrames = 60 * 150;
 
-    public static Outcome Play(string level, PlayerType type, LevelSolution solution, int seed = 1)
+    /// <param name="endless">The level is an endless course (it ends only by a death or the time).</param>
+    public static Outcome Play(string level, PlayerType type, LevelSolution solution, int seed = 1, bool endless = false)
     {
         using var h = new GameHarness(seed);
         h.Frame();
         h.Game.userData.PlayedTutorial = true;
         h.RunUntilMainPage();
         var variant = BallRegistry.Of(type) ?? throw new InvalidOperationException("no variant plays " + type);
-        var run = new LevelInfo(variant.world, type, variant.visual, level, false, false, true, 1, 0, 0, variant.topToBottom, null, null, null, null);
+        var run = new LevelInfo(variant.world, type, variant.visual, level, endless, false, true, 1, 0, 0, variant.topToBottom, null, null, null, null);
         EventManager.Instance.SendOnStartGameEvent(run, false);
         h.Ui.ChangePage(MenuPages.InGamePage);
 
@@ -61,7 +62,7 @@ public static class LevelPlay
             progress = Math.Max(progress, MathF.Abs(h.BallPosition.Y - start));
         }
 
-        return new Outcome(h.Count("onFinishLevel") > 0, PlayerManager.isPlayerDead, frame, progress, h.Count("onPlayerCoin"));
+        return new Outcome(h.Count("onFinishLevel") > 0, PlayerManager.isPlayerDead, frame, progress, h.Count("onPlayerCoin"), h.Game.ActualScore);
     }
 
     /// <summary>

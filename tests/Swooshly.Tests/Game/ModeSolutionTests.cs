@@ -45,9 +45,9 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Levels whose obstacles are passed only by acting (every plank level, and the first levels of
-    /// the other balls, which a ball left alone would otherwise fall through): a run with no touch
-    /// must not reach the finish.
+    /// Levels whose obstacles are passed only by acting (every plank and baton level, and the first
+    /// levels of the other balls, which a ball left alone would otherwise fall through): a run with
+    /// no touch must not reach the finish.
     /// </summary>
     public static TheoryData<string, PlayerType> LevelsThatNeedInput()
     {
@@ -56,13 +56,31 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         {
             var (level, type) = ((string)row[0], (PlayerType)row[1]);
             var early = level.EndsWith("01", StringComparison.Ordinal) || level.EndsWith("02", StringComparison.Ordinal) || level is "WallToWall03";
-            if (type == PlayerType.Egyptian || (early && type != PlayerType.SpinAround))
+            if (type is PlayerType.Egyptian or PlayerType.SpinAround || early)
             {
                 data.Add(level, type);
             }
         }
 
         return data;
+    }
+
+    /// <summary>
+    /// The cards of the balls with recorded solutions, but wall to wall: its ball rebounds through
+    /// baskets by itself and scores 15 untouched, above that card's first star at 10.
+    /// </summary>
+    public static TheoryData<PlayerType> RecordedModes() =>
+        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct().Where(type => type != PlayerType.WallToWall)];
+
+    /// <summary>A ball left alone on a mode's endless course does not score the card's first star.</summary>
+    [Theory]
+    [MemberData(nameof(RecordedModes))]
+    public void An_endless_run_with_no_touch_earns_no_star(PlayerType type)
+    {
+        var card = ModeCards.All.Single(c => c.playerType == type);
+        var outcome = LevelPlay.Play(card.endlessLevel, type, new LevelSolution([]), endless: true);
+        output.WriteLine($"{card.endlessLevel} untouched: {outcome}");
+        Assert.True(outcome.score < card.firstStarLimit, $"{card.endlessLevel} scores {outcome.score} without a touch (first star at {card.firstStarLimit})");
     }
 
     [Theory]
