@@ -20,10 +20,14 @@ public class SpinAround : RunPlayer
     /// <summary>The screen is held.</summary>
     public bool isHolding;
 
+    /// <summary>The x of the line the baton rises along: where it was placed to start.</summary>
+    private float lane;
+
     protected override void Start()
     {
         rb.velocity = new Vector2(0f, moveSpeed);
         isHolding = false;
+        lane = transform.position.X;
     }
 
     protected override void Update()
@@ -70,6 +74,17 @@ public class SpinAround : RunPlayer
     }
 
     public override void DeactivatePlayer() => gameObject.SetActive(false);
+
+    /// <summary>
+    /// Waits as every ball does, back on its line: the knob's hit that ended the run may have
+    /// knocked it aside, and the chutes it rises through are cut around that line.
+    /// </summary>
+    public override void EnterIdleState()
+    {
+        base.EnterIdleState();
+        var at = transform.position;
+        transform.position = new Vector3(lane, at.Y, at.Z);
+    }
 
     public override void ExitIdleState()
     {

@@ -82,6 +82,26 @@ public sealed class AlternativeBallTests
     }
 
     [Fact]
+    public void SpinAround_AKnobKnockedAsideByAnObstacle_WaitsForTheContinueBackOnItsLine()
+    {
+        using var r = new VariantRun(PlayerType.SpinAround);
+        var lane = r.H.BallPosition.X;
+        r.H.Wait(0.2);
+
+        // A bar beside the path, in reach of a knob only: the hit that kills also pushes the baton.
+        var layer = r.H.Loader.instantiatedObjects[0];
+        BallScene.Box(Tags.Obstacle, new Vector2(lane + 1.25f, r.H.BallPosition.Y + 2f), new Vector2(0.4f, 3f), parent: layer.transform);
+        r.H.Wait(1.5);
+        Assert.Equal(1, r.H.Count("onPlayerDeath"));
+        Assert.NotEqual(lane, r.H.BallPosition.X, 2);
+
+        r.H.Players.ResetPlayerFromCheckpoint();
+        r.H.Wait(0.5);
+        Assert.True(r.Ball.isWaiting);
+        Assert.Equal(lane, r.H.BallPosition.X, 3);
+    }
+
+    [Fact]
     public void Egyptian_SinksSteadily_TheTiltRestsJustInsideALimitUntilATapSendsItBack_TheFaceStaysUpright()
     {
         using var r = new VariantRun(PlayerType.Egyptian);
