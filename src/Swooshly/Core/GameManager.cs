@@ -48,6 +48,10 @@ public class GameManager : Behaviour
 
     private LayerPrefab? deathLayerValue;
 
+    private LevelData? standingMainCourse;
+    private int standingLayerCount;
+    private Stage.EnvironmentSkin? standingSkin;
+
     /// <summary>Set by the game-over page when the run beat the best score.</summary>
     public bool newBestScore;
 
@@ -542,15 +546,40 @@ public class GameManager : Behaviour
     }
 
     /// <summary>Stands the main endless course ready behind the main page.</summary>
+    /// <remarks>A course stood ready behind the loading screen, in the same decor and not streamed since, is kept as it is.</remarks>
     public void LoadDefault()
     {
-        if (MainEndlessLevel is not null)
+        var standing = standingMainCourse;
+        standingMainCourse = null;
+        var keep = standing is not null && levelLoader is { } loader && ReferenceEquals(loader.currentLevel, standing)
+            && loader.layerCount == standingLayerCount && loader.instantiatedObjects.Count > 0 && ReferenceEquals(loader.currentSkin, standingSkin);
+        if (MainEndlessLevel is not null && !keep)
         {
             levelLoader?.LoadLevel(MainEndlessLevel.level, true, 0, true);
         }
 
         environment?.ResetPosition();
     }
+
+    /// <summary>
+    /// Builds, behind the loading screen, the main course that the main page's first show stands
+    /// behind it; that show then keeps it, and the frame the main page opens in builds no course.
+    /// </summary>
+    public void StandMainCourseReady()
+    {
+        if (MainEndlessLevel is null || levelLoader is not { } loader)
+        {
+            return;
+        }
+
+        LoadDefault();
+        standingMainCourse = loader.currentLevel;
+        standingLayerCount = loader.layerCount;
+        standingSkin = loader.currentSkin;
+    }
+
+    /// <summary>The main course stood ready behind the loading screen and not yet shown, if any.</summary>
+    public bool mainCourseStanding => standingMainCourse is not null;
 
     private void OnMainEndlessLose(int _coins)
     {

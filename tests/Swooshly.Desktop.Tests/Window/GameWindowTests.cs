@@ -262,10 +262,12 @@ public sealed class GameWindowTests
         var later = rows.Skip(firstMain + 1).ToList();
         Assert.Equal(0, later.Sum(r => Column(r, 10)));
 
-        // What is left: the course's art when the course is made behind the main page, a sprite
-        // growing in there getting its room once, the run's banner appearing with the run.
+        // The main course and its art are made behind the loading screen: the main page draws
+        // from pictures made already. What is left in the run: the ad banner's strip appearing
+        // with the run, a sprite growing in there getting its room once.
         var rasterised = later.Where(r => Column(r, 9) > 0).ToList();
-        Assert.True(rasterised.Sum(r => Column(r, 9)) <= 10 && rasterised.Count <= 3, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
+        Assert.DoesNotContain(rasterised, r => Column(r, 4) == (int)Core.MenuPages.MainPage);
+        Assert.True(rasterised.Sum(r => Column(r, 9)) <= 2 && rasterised.Count <= 2, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
     }
 
     [SkippableFact]
@@ -274,19 +276,20 @@ public sealed class GameWindowTests
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
         using var temp = new TempFolder();
 
-        // Untouched, the ball is out of time about ten seconds into the run.
-        File.WriteAllText(temp.File("over.txt"), "at 9.5 click PlayButton\nat 23 quit\n");
+        // Untouched, the ball drops through one basket and is lost about ten seconds into the run;
+        // the page has counted its score up within its first hundred frames.
+        File.WriteAllText(temp.File("over.txt"), "at 9.5 click PlayButton\nat 30 quit\n");
         var result = GameProcess.Run(temp.path, "--script", "over.txt", "--frame-log", "frames.csv", "--seed", "1");
         Assert.True(result.exitCode == 0, result.errors);
 
         var c = System.Globalization.CultureInfo.InvariantCulture;
         var rows = File.ReadAllLines(temp.File("frames.csv")).Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).ToList();
         var over = rows.Where(r => int.Parse(r[4], c) == (int)Core.MenuPages.GameOverPage).ToList();
-        Assert.True(over.Count > 120, $"{over.Count} game-over frames");
+        Assert.True(over.Count > 200, $"{over.Count} game-over frames");
 
         // Bytes by the game and the renderer: what the physics library allocates inside its steps aside.
         long Ours(string[] r) => long.Parse(r[3], c) - long.Parse(r[11], c);
-        var settled = over.Skip(60).Where(r => Ours(r) != 0).Select(r => $"frame {r[0]}: {Ours(r)} B").ToList();
+        var settled = over.Skip(100).Where(r => Ours(r) != 0).Select(r => $"frame {r[0]}: {Ours(r)} B").ToList();
         Assert.Empty(settled);
     }
 

@@ -7,7 +7,9 @@ namespace Swooshly.UI.Pages;
 
 /// <summary>
 /// The first page of every launch: counts down a few seconds (longer at the very first launch),
-/// then opens the main page and starts the music.
+/// then opens the main page and starts the music. Behind it, once its first frames are out, the
+/// main course is built, so the main page opens in front of it without building it; the page
+/// leaves only once the course stands.
 /// </summary>
 public class LoadingScreen : AbstractMenuPage
 {
@@ -23,12 +25,20 @@ public class LoadingScreen : AbstractMenuPage
 
     public bool start;
 
+    /// <summary>Frames the page is shown before the main course is made behind it (the first frames stay light).</summary>
+    public const int StandCourseAfterFrames = 2;
+
+    private int shownFrames;
+    private bool courseStood;
+
     public override void Show()
     {
         base.Show();
         var firstLaunch = GameManager.Instance?.userData.TotalLogin == 1;
         TimeToWait = firstLaunch ? timeToWaitFirstTimeForAbove : timeToWaitForAbove;
         start = true;
+        shownFrames = 0;
+        courseStood = false;
         timer = Time.time + TimeToWait;
         ShowCounter();
     }
@@ -40,7 +50,13 @@ public class LoadingScreen : AbstractMenuPage
             return;
         }
 
-        if (Time.time >= timer)
+        if (!courseStood && ++shownFrames > StandCourseAfterFrames)
+        {
+            GameManager.Instance?.StandMainCourseReady();
+            courseStood = true;
+        }
+
+        if (Time.time >= timer && courseStood)
         {
             UIManager.Instance?.ChangePage(MenuPages.MainPage);
             GameManager.Instance?.audioManager?.InitAudioManager();

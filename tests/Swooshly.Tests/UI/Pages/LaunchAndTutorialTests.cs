@@ -52,6 +52,42 @@ public sealed class LaunchAndTutorialTests
         Assert.Null(h.Game.currentLevel);
     }
 
+    [Fact]
+    public void The_main_course_is_built_behind_the_loading_screen_and_the_main_page_opens_in_front_of_it_without_building_one()
+    {
+        using var h = new GameHarness(2);
+        for (var i = 0; i <= LoadingScreen.StandCourseAfterFrames; i++)
+        {
+            Assert.Empty(h.Loader.instantiatedObjects);
+            h.Frame();
+        }
+
+        // A few frames into the loading screen the course stands, long before the page leaves.
+        Assert.Equal((int)MenuPages.LoadingScreen, h.Ui.currentPageIndex);
+        Assert.Equal(h.Game.MainEndlessLevel!.level, h.Loader.currentLevel!.name);
+        Assert.True(h.Game.mainCourseStanding);
+        var stood = h.Loader.instantiatedObjects.ToList();
+        Assert.Equal(h.Loader.StaringLayersNr, stood.Count);
+
+        // The main page's show keeps those very layers: its first frame builds nothing.
+        h.RunUntil(() => h.Ui.currentPageIndex == (int)MenuPages.MainPage, 9, "the main page");
+        Assert.Equal(stood, h.Loader.instantiatedObjects);
+        Assert.False(h.Game.mainCourseStanding);
+        Assert.True(PlayerManager.isPlayerDead);
+        Assert.Same(h.Loader.target, h.Ball!.transform);
+
+        // Every later show builds the course afresh, as the main page always has.
+        h.RunUntilMainPage(2);
+        h.Ui.ChangePage(MenuPages.LevelSelectorPage);
+        h.RunUntil(() => h.Ui.currentPageIndex == (int)MenuPages.LevelSelectorPage, 2, "the level selector");
+        h.Wait(1);
+        h.Ui.ChangePage(MenuPages.MainPage);
+        h.RunUntilMainPage(2);
+        Assert.Equal(h.Game.MainEndlessLevel!.level, h.Loader.currentLevel!.name);
+        Assert.Equal(stood.Count, h.Loader.instantiatedObjects.Count);
+        Assert.DoesNotContain(h.Loader.instantiatedObjects, stood.Contains);
+    }
+
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
