@@ -59,11 +59,11 @@ internal sealed class UiRenderer : IDisposable
             var font = fonts.Get(pixels, c.text);
             var size = fonts.ImageSize(font, pixels);
             var spacing = TextLayout.Spacing(font, size, fonts.usingFallback);
-            foreach (var line in result.lines)
+            for (var i = 0; i < result.lineCount; i++)
             {
-                if (line.Length > 0)
+                if (result.lines[i].Length > 0)
                 {
-                    lines.Request(font, line, size, spacing);
+                    lines.Request(font, result.lines[i], size, spacing);
                 }
             }
         }
@@ -287,7 +287,7 @@ internal sealed class UiRenderer : IDisposable
 
         // Every line turns about the graphic's pivot, so rotated texts stay in one piece.
         var pivotWindow = new Vector2(origin.X + c.rect.x + c.pivot.X, origin.Y + c.rect.y + c.pivot.Y);
-        for (var i = 0; i < result.lines.Length; i++)
+        for (var i = 0; i < result.lineCount; i++)
         {
             var line = result.lines[i];
             if (line.Length == 0)
