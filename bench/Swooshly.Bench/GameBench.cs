@@ -240,13 +240,17 @@ internal static class GameBench
     private static double PeakMb(IEnumerable<string> lines) =>
         lines.Where(l => l.StartsWith("# peak_kb ", StringComparison.Ordinal)).Select(l => long.Parse(l[10..], CultureInfo.InvariantCulture) / 1024.0).DefaultIfEmpty(double.NaN).First();
 
-    private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb, double cpuMs, int gc, int rasterised, int fontLoads, long aetherBytes)
+    private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb, double cpuMs, int gc, int rasterised, int fontLoads, long aetherBytes,
+        int made, int built, int events, int pointer)
     {
         /// <summary>What the game and the engine allocated: the physics library's own allocations inside its steps aside.</summary>
         public long ourBytes => bytes - aetherBytes;
 
         /// <summary>Over the budget with the main thread's own work (and no rasterising, font load or collection) well within it: the frame waited on a busy machine.</summary>
         public bool stall => ms > FrameBudgetMs && rasterised == 0 && fontLoads == 0 && gc == 0 && cpuMs < FrameBudgetMs / 2;
+
+        /// <summary>The frame made something new: objects, bodies or collider shapes, a picture or a font, or it had a game event or a press or click to answer.</summary>
+        public bool newWork => made > 0 || built > 0 || events > 0 || pointer > 0 || rasterised > 0 || fontLoads > 0;
     }
 
     private static void Report(string[] log)
@@ -255,15 +259,19 @@ internal static class GameBench
             int.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture), double.Parse(f[2], CultureInfo.InvariantCulture),
             long.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
             long.Parse(f[6], CultureInfo.InvariantCulture), double.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture),
-            int.Parse(f[9], CultureInfo.InvariantCulture), int.Parse(f[10], CultureInfo.InvariantCulture), long.Parse(f[11], CultureInfo.InvariantCulture))).ToList();
+            int.Parse(f[9], CultureInfo.InvariantCulture), int.Parse(f[10], CultureInfo.InvariantCulture), long.Parse(f[11], CultureInfo.InvariantCulture),
+            int.Parse(f[12], CultureInfo.InvariantCulture), int.Parse(f[13], CultureInfo.InvariantCulture), int.Parse(f[14], CultureInfo.InvariantCulture), int.Parse(f[15], CultureInfo.InvariantCulture))).ToList();
 
-        // A steady frame shows the page of the frames on either side and makes or destroys no object.
-        bool Steady(int i) => i > 0 && i < samples.Count - 1
+        // The page of the frames on either side and no object made or destroyed around it.
+        bool Settled(int i) => i > 0 && i < samples.Count - 1
             && samples[i - 1].page == samples[i].page && samples[i + 1].page == samples[i].page
             && samples[i - 1].objects == samples[i].objects && samples[i + 1].objects == samples[i].objects;
 
+        // A steady frame is settled and does no new work of its own: it only moves and draws what is there.
+        bool Steady(int i) => Settled(i) && !samples[i].newWork;
+
         Console.WriteLine($"  window session: {samples.Count} frames, {samples[^1].time:0.0} s of game time, peak memory {PeakMb(log):0} MB");
-        Console.WriteLine("  phase          frames  median     p99     max  >16.7ms  alloc B/frame  steady frames allocating (ours, Aether aside)  peak RSS");
+        Console.WriteLine("  phase          frames  median     p99     max  >16.7ms  alloc B/frame  steady frames allocating (ours, Aether aside)  peak RSS  settled frames with new work (of them allocating)");
         var firstMain = samples.FindIndex(s => s.page == (int)MenuPages.MainPage);
         var phases = samples.Select((s, i) => (s, i)).GroupBy(p => p.i < firstMain ? "start" : PageName(p.s.page));
         foreach (var phase in phases.OrderBy(g => g.First().i))
@@ -271,9 +279,10 @@ internal static class GameBench
             var list = phase.ToList();
             var ms = list.Select(p => p.s.ms).ToList();
             var steady = list.Where(p => Steady(p.i)).ToList();
+            var busy = list.Where(p => Settled(p.i) && p.s.newWork).ToList();
             var rss = list.Where(p => p.s.rssKb >= 0).Select(p => p.s.rssKb / 1024.0).DefaultIfEmpty(0).Max();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {phase.Key,-13} {list.Count,7} {Median(ms),7:0.00} {Percentile(ms, 0.99),7:0.00} {ms.Max(),7:0.00} {ms.Count(m => m > FrameBudgetMs),8} {list.Average(p => p.s.bytes),14:0.0} {steady.Count(p => p.s.ourBytes > 0),9} of {steady.Count,-34} {rss,6:0} MB"));
+                $"  {phase.Key,-13} {list.Count,7} {Median(ms),7:0.00} {Percentile(ms, 0.99),7:0.00} {ms.Max(),7:0.00} {ms.Count(m => m > FrameBudgetMs),8} {list.Average(p => p.s.bytes),14:0.0} {steady.Count(p => p.s.ourBytes > 0),9} of {steady.Count,-34} {rss,6:0} MB  {busy.Count,6} ({busy.Count(p => p.s.ourBytes > 0)})"));
         }
 
         var late = samples.Skip(Math.Max(0, firstMain)).Where(s => s.ms > FrameBudgetMs).ToList();
@@ -283,17 +292,29 @@ internal static class GameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"    #{s.frame} at {s.time:0.00} s on {PageName(s.page)}: {s.ms:0.0} ms, main thread {s.cpuMs:0.0} ms, {s.rasterised} rasterised, {s.fontLoads} font loads, {s.gc} collections{(s.stall ? " (machine)" : string.Empty)}"));
         }
-        var steadyLater = samples.Skip(Math.Max(0, firstMain)).Select((s, i) => (s, i: i + Math.Max(0, firstMain))).Where(p => Steady(p.i)).ToList();
+        var later = samples.Select((s, i) => (s, i)).Skip(Math.Max(0, firstMain)).ToList();
+        var steadyLater = later.Where(p => Steady(p.i)).ToList();
         var allocating = steadyLater.Where(p => p.s.ourBytes > 0).ToList();
-        if (allocating.Count > 0)
+        Console.WriteLine($"  after the first main-page frame: {allocating.Count} of {steadyLater.Count} steady frames allocated by our code" + (allocating.Count > 0 ? " (bytes x frames): " + Sizes(allocating.Select(p => p.s)) : string.Empty));
+
+        // Settled frames that did new work are counted apart, by what they did (a frame may do several).
+        var working = later.Where(p => Settled(p.i) && p.s.newWork).Select(p => p.s).ToList();
+        string Did(string what, Func<Sample, bool> did) => $"{what} {working.Count(did)} ({working.Count(s => did(s) && s.ourBytes > 0)})";
+        Console.WriteLine($"  after the first main-page frame, settled frames with new work (of them allocating by our code): {working.Count} ({working.Count(s => s.ourBytes > 0)}): "
+            + string.Join(", ", Did("objects made", s => s.made > 0), Did("bodies or shapes built", s => s.built > 0), Did("game events", s => s.events > 0),
+                Did("presses or clicks", s => s.pointer > 0), Did("pictures rasterised", s => s.rasterised > 0), Did("fonts loaded", s => s.fontLoads > 0)));
+        if (working.Any(s => s.ourBytes > 0))
         {
-            Console.WriteLine("  steady frames that allocated by our code (bytes x frames): " + string.Join(", ", allocating.GroupBy(p => p.s.ourBytes).OrderByDescending(g => g.Count()).Take(10).Select(g => $"{g.Key} x{g.Count()}")));
+            Console.WriteLine("    their allocations (bytes x frames): " + Sizes(working.Where(s => s.ourBytes > 0)));
         }
 
         // Aether builds the shapes' vertex arrays afresh for each time-of-impact pair it solves (a ball near a box).
         var inAether = steadyLater.Where(p => p.s.aetherBytes > 0).ToList();
         Console.WriteLine($"  steady frames in which the physics library allocated inside its steps: {inAether.Count} of {steadyLater.Count}" + (inAether.Count > 0 ? " (bytes x frames): " + string.Join(", ", inAether.GroupBy(p => p.s.aetherBytes).OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} x{g.Count()}")) : string.Empty));
     }
+
+    private static string Sizes(IEnumerable<Sample> frames) =>
+        string.Join(", ", frames.GroupBy(s => s.ourBytes).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).Take(10).Select(g => $"{g.Key} x{g.Count()}"));
 
     private static string PageName(int page) => page < 0 ? "none" : Enum.IsDefined((MenuPages)page) ? ((MenuPages)page).ToString() : page.ToString(CultureInfo.InvariantCulture);
 

@@ -104,7 +104,7 @@ public static class DesktopApp
         host.Renderer.UsePictureCache(context.Application.dataPath);
         if (options.frameLogPath is { } logPath)
         {
-            host.frameLog = new FrameLog(logPath, () => Swooshly.UI.Pages.UIManager.Instance?.currentPageIndex ?? -1, context.Scene.CountObjects);
+            host.frameLog = new FrameLog(logPath, () => Swooshly.UI.Pages.UIManager.Instance?.currentPageIndex ?? -1, context.Scene.CountObjects, () => Swooshly.Core.EventManager.Instance.eventsSent);
         }
 
         host.LoadScene(StartupScene.Create(options, host.captures, inWindow: true));

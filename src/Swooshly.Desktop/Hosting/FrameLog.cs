@@ -11,7 +11,9 @@ namespace Swooshly.Desktop.Hosting;
 /// machine was busy elsewhere, or the GL drew), bytes allocated on the main thread (and how many of
 /// them the physics library allocated inside its own steps), collections,
 /// pictures rasterised and fonts loaded during it, the page shown and the objects alive after
-/// it, and every half second the resident memory. Samples go into arrays made up front, and what is
+/// it, every half second the resident memory, and the new work the frame did: objects made,
+/// bodies and collider shapes built, game events sent and pointer handlers run (a press or a
+/// click). Samples go into arrays made up front, and what is
 /// read between frames (the page, the object count, the memory) is outside the timed part, so
 /// the log changes neither the time nor the allocation it records. Written as CSV at the end.
 /// </summary>
@@ -21,6 +23,7 @@ internal sealed partial class FrameLog
     private readonly string path;
     private readonly Func<int> page;
     private readonly Func<int> objects;
+    private readonly Func<long> events;
     private double[] gameTime = new double[4096];
     private double[] millis = new double[4096];
     private long[] bytes = new long[4096];
@@ -32,36 +35,40 @@ internal sealed partial class FrameLog
     private int[] rasterised = new int[4096];
     private int[] fontLoads = new int[4096];
     private long[] aetherBytes = new long[4096];
+    private int[] made = new int[4096];
+    private int[] built = new int[4096];
+    private int[] sent = new int[4096];
+    private int[] handlers = new int[4096];
     private int count;
+    private FrameCounts start;
+    private long startEvents;
     private long startTicks;
     private long startBytes;
     private double startCpu;
     private int startCollections;
-    private int startRasterised;
-    private int startFonts;
-    private long startAether;
 
     /// <param name="page">The page shown (the game's page index; -1 for none).</param>
     /// <param name="objects">Scene objects alive.</param>
-    public FrameLog(string path, Func<int> page, Func<int> objects)
+    /// <param name="events">Game events sent so far.</param>
+    public FrameLog(string path, Func<int> page, Func<int> objects, Func<long> events)
     {
         this.path = path;
         this.page = page;
         this.objects = objects;
+        this.events = events;
     }
 
-    public void Begin(int rasterisedSoFar, int fontLoadsSoFar, long aetherBytesSoFar)
+    public void Begin(in FrameCounts soFar)
     {
-        startAether = aetherBytesSoFar;
-        startRasterised = rasterisedSoFar;
-        startFonts = fontLoadsSoFar;
+        start = soFar;
+        startEvents = events();
         startCollections = GC.CollectionCount(0);
         startCpu = ThreadCpuMillis();
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void End(double time, int rasterisedSoFar, int fontLoadsSoFar, long aetherBytesSoFar)
+    public void End(double time, in FrameCounts soFar)
     {
         var ticks = Stopwatch.GetTimestamp() - startTicks;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
@@ -79,9 +86,13 @@ internal sealed partial class FrameLog
         residentKb[count] = count % MemoryEvery == 0 ? Environment.WorkingSet / 1024 : -1;
         cpuMillis[count] = cpu;
         collections[count] = GC.CollectionCount(0) - startCollections;
-        rasterised[count] = rasterisedSoFar - startRasterised;
-        fontLoads[count] = fontLoadsSoFar - startFonts;
-        aetherBytes[count] = aetherBytesSoFar - startAether;
+        rasterised[count] = soFar.rasterised - start.rasterised;
+        fontLoads[count] = soFar.fontLoads - start.fontLoads;
+        aetherBytes[count] = soFar.aetherBytes - start.aetherBytes;
+        made[count] = (int)(soFar.objectsMade - start.objectsMade);
+        built[count] = (int)(soFar.shapesBuilt - start.shapesBuilt);
+        sent[count] = (int)(events() - startEvents);
+        handlers[count] = (int)(soFar.pointerHandlers - start.pointerHandlers);
         count++;
     }
 
@@ -89,10 +100,10 @@ internal sealed partial class FrameLog
     public void Write()
     {
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes\n");
+        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes,made,built,events,pointer\n");
         for (var i = 0; i < count; i++)
         {
-            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]},{aetherBytes[i]}\n");
+            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]},{aetherBytes[i]},{made[i]},{built[i]},{sent[i]},{handlers[i]}\n");
         }
 
         using var self = Process.GetCurrentProcess();
@@ -121,6 +132,10 @@ internal sealed partial class FrameLog
         Array.Resize(ref rasterised, n);
         Array.Resize(ref fontLoads, n);
         Array.Resize(ref aetherBytes, n);
+        Array.Resize(ref made, n);
+        Array.Resize(ref built, n);
+        Array.Resize(ref sent, n);
+        Array.Resize(ref handlers, n);
     }
 
     // The calling thread's processor time (Linux; elsewhere 0).

@@ -108,9 +108,9 @@ public sealed class RaylibHost : IDisposable
             var real = now - last;
             last = now;
             var scripted = script?.Advance(context.Clock.unscaledTime);
-            frameLog?.Begin(renderer!.rasterised, renderer.fontLoads, context.Physics.aetherAllocatedBytes);
+            frameLog?.Begin(Counts());
             var more = Frame(script is null ? real : ScriptedFrameSeconds, scripted, ref exitCode);
-            frameLog?.End(context.Clock.unscaledTime, renderer!.rasterised, renderer.fontLoads, context.Physics.aetherAllocatedBytes);
+            frameLog?.End(context.Clock.unscaledTime, Counts());
             if (!more)
             {
                 break;
@@ -121,6 +121,9 @@ public sealed class RaylibHost : IDisposable
         frameLog?.Write();
         return exitCode;
     }
+
+    private FrameCounts Counts() => new(
+        renderer!.rasterised, renderer.fontLoads, context.Physics.aetherAllocatedBytes, context.Scene.objectsMade, context.Physics.shapesBuilt, context.Ui.pointerHandlersRun);
 
     /// <summary>The benchmark's frames: no frame-rate cap, a fixed step; false when the window closes.</summary>
     internal bool BenchFrame()

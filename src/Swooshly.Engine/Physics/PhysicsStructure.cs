@@ -93,6 +93,9 @@ internal sealed class PhysicsStructure(World world, Body anchor)
     }
 
     /// <summary>Applies every queued change: bodies, then colliders, then masses and frozen axes, then joints.</summary>
+    /// <summary>Bodies and collider shapes built so far.</summary>
+    public long shapesBuilt { get; private set; }
+
     public void FlushNow()
     {
         flushing = true;
@@ -233,6 +236,7 @@ internal sealed class PhysicsStructure(World world, Body anchor)
         if (rb.body is null)
         {
             rb.CreateBody(world);
+            shapesBuilt++;
             attachDirty = true;
             jointsDirty = true;
         }
@@ -318,6 +322,7 @@ internal sealed class PhysicsStructure(World world, Body anchor)
 
         Teardown(c);
         Build(c, rb);
+        shapesBuilt++;
     }
 
     private void Teardown(Collider2D c)

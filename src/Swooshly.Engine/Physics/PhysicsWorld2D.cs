@@ -63,6 +63,9 @@ public sealed class PhysicsWorld2D
 
     public int contactPairCount => contacts.pairCount;
 
+    /// <summary>Bodies and collider shapes built so far (a layer placed, a collider turned on or reshaped).</summary>
+    public long shapesBuilt => structure.shapesBuilt;
+
     /// <summary>Bytes allocated inside Aether's own step so far (benchmarks subtract the library's floor).</summary>
     public long aetherAllocatedBytes => counters.aetherAllocatedBytes;
 

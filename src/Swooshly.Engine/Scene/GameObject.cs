@@ -30,6 +30,7 @@ public sealed class GameObject : EngineObject
         this.transform.gameObject = this;
         components.Add(this.transform);
         scene.AddRoot(this);
+        scene.objectsMade++;
     }
 
     internal SceneGraph scene { get; }

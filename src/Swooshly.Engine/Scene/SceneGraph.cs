@@ -36,6 +36,9 @@ public sealed class SceneGraph
     /// <summary>The root objects in sibling order.</summary>
     public IReadOnlyList<GameObject> rootObjects => roots;
 
+    /// <summary>Objects made so far, clones and loaded ones included (the frame log tells the frames that made any).</summary>
+    public long objectsMade { get; internal set; }
+
     /// <summary>Counts every object alive in the scene (benchmarks watch it stay flat).</summary>
     public int CountObjects()
     {

@@ -117,6 +117,9 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>Pointer handlers run so far (a press, a release, a click, a drag); the frame log tells the frames that ran any.</summary>
+    public long pointerHandlersRun { get; private set; }
+
     /// <summary>Lays out every canvas now (it also runs before input and before drawing).</summary>
     public void UpdateLayout()
     {
@@ -531,7 +534,7 @@ public sealed class UiSystem
         return false;
     }
 
-    private static void Execute<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call)
+    private void Execute<T>(GameObject go, PointerEventData data, Action<T, PointerEventData> call)
         where T : class
     {
         var list = go.components;
@@ -539,6 +542,7 @@ public sealed class UiSystem
         {
             if (list[i] is T handler && IsLive(list[i]))
             {
+                pointerHandlersRun++;
                 try
                 {
                     call(handler, data);

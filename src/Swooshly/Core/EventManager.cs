@@ -51,11 +51,19 @@ public sealed class EventManager
 
     public static EventManager Instance => instance ??= new EventManager();
 
+    /// <summary>
+    /// Events sent so far: a basket, a star, a jump, a death, a run starting or ending... The
+    /// timer's reading, sent every frame of a timed run, is a value rather than an event and is
+    /// not counted. The frame log reads it to tell the frames in which something happened.
+    /// </summary>
+    public long eventsSent { get; private set; }
+
     /// <summary>Forgets every subscription (tests start from an empty bus).</summary>
     internal static void ResetForTests() => instance = null;
 
     public void SendOnStartGameEvent(LevelInfo _levelInfo, bool _main)
     {
+        eventsSent++;
         foreach (var op in onStartGame.Sending())
         {
             op(_levelInfo, _main);
@@ -64,6 +72,7 @@ public sealed class EventManager
 
     public void SendPlayerCreatedEvent(PlayerManager _playerManager)
     {
+        eventsSent++;
         foreach (var op in onPlayerCreated.Sending())
         {
             op(_playerManager);
@@ -72,6 +81,7 @@ public sealed class EventManager
 
     public void SendChangeCharacter(Transform _transform)
     {
+        eventsSent++;
         foreach (var op in onChangeCharacter.Sending())
         {
             op(_transform);
@@ -80,6 +90,7 @@ public sealed class EventManager
 
     public void SendChangeSkin(PlayerSkin _skin)
     {
+        eventsSent++;
         foreach (var op in onChangeSkin.Sending())
         {
             op(_skin);
@@ -90,6 +101,7 @@ public sealed class EventManager
 
     public void SendPlayerPerfect(bool _perfect)
     {
+        eventsSent++;
         foreach (var op in onPlayerPerfect.Sending())
         {
             op(_perfect);
@@ -98,6 +110,7 @@ public sealed class EventManager
 
     public void SendPlayerCoinEvent(int _points)
     {
+        eventsSent++;
         foreach (var op in onPlayerCoin.Sending())
         {
             op(_points);
@@ -106,6 +119,7 @@ public sealed class EventManager
 
     public void SendOnRimExplode(Vector3 _explodePosition, Texture2D? _dieTex)
     {
+        eventsSent++;
         foreach (var op in onRimExplode.Sending())
         {
             op(_explodePosition, _dieTex);
@@ -116,6 +130,7 @@ public sealed class EventManager
 
     public void SendOnThreePointLimit(bool _isInside)
     {
+        eventsSent++;
         foreach (var op in onThreeTimeLimit.Sending())
         {
             op(_isInside);
@@ -140,6 +155,7 @@ public sealed class EventManager
 
     public void SendPlayerDeathEvent()
     {
+        eventsSent++;
         foreach (var op in onPlayerDeath.Sending())
         {
             op();
@@ -148,6 +164,7 @@ public sealed class EventManager
 
     public void SendPlayerDeathEventA(string _layerName)
     {
+        eventsSent++;
         foreach (var op in onPlayerDeathA.Sending())
         {
             op(_layerName);
@@ -156,6 +173,7 @@ public sealed class EventManager
 
     public void SendOnFinishLevelEvent()
     {
+        eventsSent++;
         foreach (var op in onFinishLevel.Sending())
         {
             op();
@@ -168,6 +186,7 @@ public sealed class EventManager
     /// </summary>
     public void SendOnKiipCurrencyReward(int quantity)
     {
+        eventsSent++;
         if (onKiipCurrencyReward.IsEmpty)
         {
             return;
@@ -187,8 +206,9 @@ public sealed class EventManager
     /// <summary>Calls <c>onGameEnded</c> (GameManager, as the last step of a win or a loss).</summary>
     internal void CallGameEnded() => Send(onGameEnded);
 
-    private static void Send(CallbackList<Action> list)
+    private void Send(CallbackList<Action> list)
     {
+        eventsSent++;
         foreach (var op in list.Sending())
         {
             op();

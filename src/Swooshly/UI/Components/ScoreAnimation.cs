@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.Timing;
 using Swooshly.Engine.UI;
@@ -40,14 +39,18 @@ public class ScoreAnimation : Behaviour
     private IEnumerator Count(int from, int to)
     {
         var d = (float)to - from;
+
+        // One wait for the whole count, its length set before each step.
+        var step = new WaitForSeconds(0f);
         for (var i = from; i <= to; i++)
         {
             if (scoreText is not null)
             {
-                scoreText.text = i.ToString(CultureInfo.InvariantCulture);
+                scoreText.text = NumberText.Of(i);
             }
 
-            yield return new WaitForSeconds(timeDelay - ((to - i) / d * (timeDist + minDelay)));
+            step.seconds = timeDelay - ((to - i) / d * (timeDist + minDelay));
+            yield return step;
         }
 
         counting = null;

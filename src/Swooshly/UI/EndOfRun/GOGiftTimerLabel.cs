@@ -63,7 +63,7 @@ public class GOGiftTimerLabel : GameOverLabel
         // Whole hours, days included: a wait past a day reads 25:00:00, not 01:00:00.
         if (counterText is not null)
         {
-            counterText.text = GiftCountdown.Format(remainingTime);
+            GiftCountdown.Show(counterText, remainingTime);
         }
     }
 }

@@ -106,7 +106,7 @@ public class GameOverPage : AbstractMenuPage
         var game = Game;
         ShowVibration(game?.userData.IsVibrationOn ?? true);
         labeledScoreAnimation?.gameObject.SetActive(false);
-        SetText(uiCoins, game?.totalCoins ?? 0);
+        NumberText.Show(uiCoins, game?.totalCoins ?? 0);
         game?.playerManager?.cameraFollow?.StartBlur();
 
         if (game is null || !game.FromGame)
@@ -114,7 +114,7 @@ public class GameOverPage : AbstractMenuPage
             return;
         }
 
-        SetText(currentScore, game.ActualScore);
+        NumberText.Show(currentScore, game.ActualScore);
         var run = game.currentLevel;
         if (run is { isendless: true })
         {
@@ -229,7 +229,7 @@ public class GameOverPage : AbstractMenuPage
             untilNext.Animate(currentLabelNumber == 1);
         }
 
-        SetText(uiCoins, game.totalCoins);
+        NumberText.Show(uiCoins, game.totalCoins);
     }
 
     /// <summary>Shows coins just won, counting the total up to them; the caller credits them right after.</summary>
@@ -239,7 +239,7 @@ public class GameOverPage : AbstractMenuPage
         scoreAnim?.IncreaseScore(total, total + _number);
         if (earnedLabel is not null)
         {
-            earnedLabel.uiScore?.text = _number.ToString(CultureInfo.InvariantCulture);
+            NumberText.Show(earnedLabel.uiScore, _number);
             earnedLabel.gameObject.SetActive(true);
         }
     }
@@ -366,7 +366,7 @@ public class GameOverPage : AbstractMenuPage
         chTutorial?.SetActive(false);
     }
 
-    public void onKiipCurrencyReward(int quantity) => SetText(uiCoins, Game?.totalCoins ?? 0);
+    public void onKiipCurrencyReward(int quantity) => NumberText.Show(uiCoins, Game?.totalCoins ?? 0);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -488,12 +488,4 @@ public class GameOverPage : AbstractMenuPage
     }
 
     private static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
-
-    private static void SetText(Text? text, int value)
-    {
-        if (text is not null)
-        {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swooshly.Engine.UI;
 
 namespace Swooshly.UI.EndOfRun;
 
@@ -11,4 +12,18 @@ public static class GiftCountdown
     /// </summary>
     public static string Format(TimeSpan remaining) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+
+    /// <summary>
+    /// Shows the time left on a countdown that is asked every frame: the text gets a new string
+    /// only when the second it reads changes.
+    /// </summary>
+    public static void Show(Text text, TimeSpan remaining)
+    {
+        Span<char> written = stackalloc char[32];
+        if (!written.TryWrite(CultureInfo.InvariantCulture, $"{(int)remaining.TotalHours:D2}:{remaining.Minutes:D2}:{remaining.Seconds:D2}", out var n)
+            || !text.text.AsSpan().SequenceEqual(written[..n]))
+        {
+            text.text = Format(remaining);
+        }
+    }
 }

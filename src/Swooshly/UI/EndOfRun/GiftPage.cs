@@ -293,7 +293,7 @@ public class GiftPage : RewardPage
         {
             if (untilNextTime is not null)
             {
-                untilNextTime.text = GiftCountdown.Format(remainingTime);
+                GiftCountdown.Show(untilNextTime, remainingTime);
             }
 
             return;

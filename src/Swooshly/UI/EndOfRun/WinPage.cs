@@ -160,7 +160,7 @@ public class WinPage : AbstractMenuPage
 
     // ------------------------------------------------------------------ listeners
 
-    public void onKiipCurrencyReward(int quantity) => SetText(uiCoins, Game?.totalCoins ?? 0);
+    public void onKiipCurrencyReward(int quantity) => NumberText.Show(uiCoins, Game?.totalCoins ?? 0);
 
     public void OnStartGame(LevelInfo _levelInfo, bool _main) => completedRun = null;
 
@@ -191,17 +191,17 @@ public class WinPage : AbstractMenuPage
         if (countUp && game.FromGame && scoreAnim is not null)
         {
             var from = game.totalCoins - game.levelCollectCoins;
-            SetText(uiCoins, from);
+            NumberText.Show(uiCoins, from);
             scoreAnim.IncreaseScore(from, game.totalCoins);
             return;
         }
 
-        SetText(uiCoins, game.totalCoins);
+        NumberText.Show(uiCoins, game.totalCoins);
     }
 
     private void ShowRun(GameManager? game, LevelInfo? run)
     {
-        SetText(runScore, game?.ActualScore ?? 0);
+        NumberText.Show(runScore, game?.ActualScore ?? 0);
         if (runCoins is not null)
         {
             runCoins.text = "+" + (game?.levelCollectCoins ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -222,12 +222,4 @@ public class WinPage : AbstractMenuPage
     }
 
     private static void PlayButtonSound() => GameManager.Instance?.audioManager?.PlayButtonSound();
-
-    private static void SetText(Text? text, int value)
-    {
-        if (text is not null)
-        {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
 }

@@ -10,6 +10,7 @@ using Swooshly.Engine.Timing;
 using Swooshly.Engine.UI;
 using Swooshly.Player;
 using Swooshly.Services;
+using Swooshly.UI.Components;
 using Animation = Swooshly.Engine.Animation.Animation;
 using Animator = Swooshly.Engine.Animation.Animator;
 
@@ -132,8 +133,8 @@ public class InGamePage : AbstractMenuPage
         base.Show();
         var game = GameManager.Instance;
         var bus = EventManager.Instance;
-        SetText(uiCoins, game?.TotalCoins ?? 0);
-        SetText(uiScore, game?.LevelCollectCoins ?? 0);
+        NumberText.Show(uiCoins, game?.TotalCoins ?? 0);
+        NumberText.Show(uiScore, game?.LevelCollectCoins ?? 0);
         if (uiScore is not null)
         {
             uiScore.color = defaultScoreColor;
@@ -172,7 +173,7 @@ public class InGamePage : AbstractMenuPage
                 bus.onNoMoreTaps.Add(this, ActivateNoMoreTaps);
                 if (currentTimeScore is not null)
                 {
-                    currentTimeScore.text = (game?.playerManager?.GetCurrentTries ?? 0).ToString("N0", CultureInfo.InvariantCulture);
+                    NumberText.ShowRounded(currentTimeScore, game?.playerManager?.GetCurrentTries ?? 0);
                     currentTimeScore.color = Color.white;
                 }
             }
@@ -333,7 +334,7 @@ public class InGamePage : AbstractMenuPage
         }
 
         var score = game.CoinMultiplier == 0 ? 0 : game.LevelCollectCoins / game.CoinMultiplier;
-        SetText(uiScore, score);
+        NumberText.Show(uiScore, score);
         if (scoreAnimation is not null)
         {
             scoreAnimation.Stop();
@@ -352,7 +353,7 @@ public class InGamePage : AbstractMenuPage
             }
         }
 
-        SetText(uiCoins, game.TotalCoins + game.LevelCollectCoins);
+        NumberText.Show(uiCoins, game.TotalCoins + game.LevelCollectCoins);
         if (_points > 1)
         {
             PerfectShotBanner();
@@ -361,10 +362,7 @@ public class InGamePage : AbstractMenuPage
 
     public void ChangeTimeText(float _time)
     {
-        if (currentTimeScore is not null)
-        {
-            currentTimeScore.text = ((double)_time).ToString("N0", CultureInfo.InvariantCulture);
-        }
+        NumberText.ShowRounded(currentTimeScore, _time);
 
         var ball = CurrentBall;
         if (ball is { showsTimer: true })
@@ -518,12 +516,4 @@ public class InGamePage : AbstractMenuPage
     }
 
     private static void SetActive(Component? component, bool active) => component?.gameObject.SetActive(active);
-
-    private static void SetText(Text? text, int value)
-    {
-        if (text is not null)
-        {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
 }

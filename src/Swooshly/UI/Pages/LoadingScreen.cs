@@ -1,7 +1,7 @@
-using System.Globalization;
 using Swooshly.Core;
 using Swooshly.Engine.Timing;
 using Swooshly.Engine.UI;
+using Swooshly.UI.Components;
 
 namespace Swooshly.UI.Pages;
 
@@ -73,7 +73,7 @@ public class LoadingScreen : AbstractMenuPage
         {
             // Exact halves go to the even neighbour.
             var left = Math.Round(timer - Time.time, MidpointRounding.ToEven);
-            uiCounter.text = ((int)left).ToString(CultureInfo.InvariantCulture);
+            NumberText.Show(uiCounter, (int)left);
         }
     }
 }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Swooshly.Core;
 using Swooshly.Engine.Diagnostics;
 using Swooshly.Engine.Scene;
 using Swooshly.Engine.UI;
 using Swooshly.Player;
+using Swooshly.UI.Components;
 using Animator = Swooshly.Engine.Animation.Animator;
 
 namespace Swooshly.UI.Pages;
@@ -55,8 +55,8 @@ public class TutorialPage : AbstractMenuPage
                 break;
             case 1:
                 ShowStep(losePage);
-                SetText(currentScore, game?.ActualScore ?? 0);
-                SetText(uiCoins, game?.TotalCoins ?? 0);
+                NumberText.Show(currentScore, game?.ActualScore ?? 0);
+                NumberText.Show(uiCoins, game?.TotalCoins ?? 0);
                 break;
             default:
                 ShowStep(winPage);
@@ -115,13 +115,5 @@ public class TutorialPage : AbstractMenuPage
         firstPage?.SetActive(ReferenceEquals(step, firstPage));
         losePage?.SetActive(ReferenceEquals(step, losePage));
         winPage?.SetActive(ReferenceEquals(step, winPage));
-    }
-
-    private static void SetText(Text? text, int value)
-    {
-        if (text is not null)
-        {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
-        }
     }
 }

@@ -79,7 +79,7 @@ public class NotificationPopup : MenuPopup
         if (remainingTime >= TimeSpan.Zero && uiTimeLeft is not null)
         {
             // Whole hours, so a wait of more than a day does not wrap round.
-            uiTimeLeft.text = GiftCountdown.Format(remainingTime);
+            GiftCountdown.Show(uiTimeLeft, remainingTime);
         }
 
         if (clicked && Time.time >= timer)
