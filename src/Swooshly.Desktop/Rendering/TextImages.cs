@@ -26,11 +26,13 @@ internal sealed class TextImages : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<Key, Rectangle> placed = [];
-    private readonly List<Pending> pending = [];
-    private readonly HashSet<Key> pendingKeys = [];
-    private readonly List<Pending> frameLines = [];
-    private readonly HashSet<Key> frameKeys = [];
+    // Room for a full page's lines and a busy frame's, made up front: a frame with new lines
+    // (a counter changing, a popup opening) then adds them without growing the tables.
+    private readonly Dictionary<Key, Rectangle> placed = new(2048);
+    private readonly List<Pending> pending = new(256);
+    private readonly HashSet<Key> pendingKeys = new(256);
+    private readonly List<Pending> frameLines = new(256);
+    private readonly HashSet<Key> frameKeys = new(256);
     private RenderTexture2D page;
     private bool pageReady;
     private int x;

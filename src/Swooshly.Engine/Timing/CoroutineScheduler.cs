@@ -29,6 +29,9 @@ public sealed class CoroutineScheduler
         this.clock = clock;
     }
 
+    /// <summary>Coroutines started so far (the frame log tells the frames that started any).</summary>
+    public long started { get; private set; }
+
     /// <summary>Coroutines not yet finished (benchmarks and tests read it).</summary>
     public int runningCount
     {
@@ -55,6 +58,7 @@ public sealed class CoroutineScheduler
 
         var c = new Coroutine(owner, routine);
         active.Add(c);
+        started++;
         Step(c);
         return c;
     }
