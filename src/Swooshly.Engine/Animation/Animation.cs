@@ -284,6 +284,18 @@ public class Animation : Behaviour, IEnumerable<AnimationState>
         SampleAll();
     }
 
+    /// <summary>
+    /// Makes ready what playing the clip called <paramref name="name"/> needs, so that a clip to be
+    /// played later (a banner's idle after its entry) starts without building anything then.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (FindState(name) is { } state)
+        {
+            state.binding ??= new ClipBinding(state.clip, transform);
+        }
+    }
+
     internal void Enable(AnimationState state)
     {
         var wasPlaying = state.isPlayingInternal;

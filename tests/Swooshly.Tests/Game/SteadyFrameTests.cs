@@ -1,5 +1,7 @@
+using Swooshly.Core;
 using Swooshly.Engine.Rendering;
 using Swooshly.Engine.UI;
+using Swooshly.Player;
 using Swooshly.Testing;
 using Swooshly.UI.Pages;
 
@@ -105,4 +107,49 @@ public sealed class SteadyFrameTests
         Assert.True(measured >= 5, $"{measured} frames of the in-animation measured");
         Assert.Empty(allocating);
     }
+
+    [Fact]
+    public void A_timed_run_whose_clock_counts_down_on_the_page_every_frame_allocates_nothing_outside_Aether()
+    {
+        using var h = new GameHarness(seed: 1, cohort: -1);
+        h.RunUntilPlaying();
+
+        // The run becomes a timed one, as a mode's play button makes it; the ball takes over in flight.
+        h.Game.currentLevel = new LevelInfo(World.Normal, PlayerType.TimePlayer, PlayerVisuals.OneBall, "ModeCourse", true, false, true, 0, 0, 0, true, null, null, null, null);
+        var old = h.Ball!;
+        var (at, velocity) = (old.transform.position, old.rb.velocity);
+        h.Players.SetPlayerType(PlayerType.TimePlayer);
+        h.Players.AttachVisualToPlayer();
+        h.Ball!.transform.position = at;
+        h.Ball.rb.velocity = velocity;
+        var clock = (TimePlayer)h.Ball;
+        var page = h.Page<InGamePage>(MenuPages.InGamePage);
+        h.Ui.ChangePage(MenuPages.InGamePage);
+        h.Wait(0.5);
+        clock.currentTime = 99f;
+        h.Tap();
+
+        var shown = new HashSet<string>();
+        var allocating = new List<string>();
+        for (var i = 0; i < 240 && !PlayerManager.isPlayerDead; i++)
+        {
+            // New work (a layer's objects and shapes, a banner's coroutine, a game event) is not steady.
+            var work = NewWork(h);
+            var aether = h.AetherAllocatedBytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Frame();
+            var ours = GC.GetAllocatedBytesForCurrentThread() - before - (h.AetherAllocatedBytes - aether);
+            shown.Add(page.currentTimeScore!.text);
+            if (ours != 0 && NewWork(h) == work)
+            {
+                allocating.Add($"frame {h.FrameCount}: {ours} B");
+            }
+        }
+
+        Assert.True(shown.Count >= 3, "the clock shows " + string.Join(", ", shown));
+        Assert.Empty(allocating);
+    }
+
+    private static (long, long, long, long, int) NewWork(GameHarness h) =>
+        (h.Context.Scene.objectsMade, h.Context.Physics.shapesBuilt, h.Context.Coroutines.started, EventManager.Instance.eventsSent, h.Events.Count);
 }

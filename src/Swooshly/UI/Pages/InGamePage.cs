@@ -491,6 +491,7 @@ public class InGamePage : AbstractMenuPage
 
     private static IEnumerator IdleAfter(Animation anim, string idle)
     {
+        anim.Prepare(idle);
         var endOfFrame = new WaitForEndOfFrame();
         do
         {
