@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Raylib_cs;
 using Swooshly.Engine.Rendering;
 using RlTexture = Raylib_cs.Texture2D;
@@ -18,11 +17,12 @@ namespace Swooshly.Desktop.Rendering;
 /// size when one is near enough (at most half as large again, or up to three times smaller), so
 /// a sprite whose scale animates does not rasterise every step of its animation; the pages warm
 /// the sizes they show at rest before they appear (<see cref="Warm"/>).
-/// Every picture made is also kept deflated (flat vector art packs to a small fraction of its
-/// size). A picture made ahead of need stays only deflated until it is first drawn, and a
-/// texture of its own not drawn for a while is let go back to it: software GL holds every texel in
-/// the process's memory, and most pictures warmed for the pages are seldom or never on screen.
-/// Drawing such a picture again inflates and uploads it, which is far quicker than rasterising.
+/// Every picture made is also kept packed as runs of equal pixels (<see cref="PixelRuns"/>: flat
+/// vector art packs to a small fraction of its size). A picture made ahead of need stays only
+/// packed until it is first drawn, and a texture of its own not drawn for a while is let go back
+/// to it: software GL holds every texel in the process's memory, and most pictures warmed for the
+/// pages are seldom or never on screen. Drawing such a picture again unpacks and uploads it through
+/// one reused buffer, far quicker than rasterising and with nothing allocated.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -33,6 +33,9 @@ internal sealed class SpriteTextures : IDisposable
     private const int OwnTexturesLimit = 256;
     private const int UnusedFrames = 600;
     private const int LookEvery = 60;
+
+    // The rows of a large picture uploaded at a time from its runs (within the scratch buffer).
+    private const int BandBytes = 256 * 1024;
 
     private const float MaxStretch = 1.5f;
     private const float MaxShrink = 3f;
@@ -46,6 +49,10 @@ internal sealed class SpriteTextures : IDisposable
     private readonly string resourcesRoot;
     private long frame;
     private int ownTextures;
+
+    // The pixels on their way to the GPU (see Upload), made once at the size of the largest atlas
+    // picture so that no upload allocates.
+    private readonly byte[] scratch = new byte[(AtlasLimit + 2) * (AtlasLimit + 2) * 4];
 
     public SpriteTextures(string resourcesRoot)
     {
@@ -88,7 +95,7 @@ internal sealed class SpriteTextures : IDisposable
             return;
         }
 
-        // Textures of their own not drawn for a while go back to their deflated pictures; a
+        // Textures of their own not drawn for a while go back to their packed pictures; a
         // bitmap has none, so bitmaps go only when there are many of them.
         foreach (var (key, entry) in entries)
         {
@@ -97,7 +104,7 @@ internal sealed class SpriteTextures : IDisposable
                 continue;
             }
 
-            if (entry.deflated is not null)
+            if (entry.runs is not null)
             {
                 Raylib.UnloadTexture(entry.region.texture);
                 entry.uploaded = false;
@@ -142,7 +149,7 @@ internal sealed class SpriteTextures : IDisposable
 
             if (!entry.uploaded)
             {
-                Upload(entry, Inflate(entry));
+                Upload(entry, null);
             }
 
             entry.lastUsed = frame;
@@ -243,7 +250,7 @@ internal sealed class SpriteTextures : IDisposable
             cache?.Save(recipe.key, w, h, pixels);
         }
 
-        var entry = new Entry { width = w, height = h, made = frame, tiled = tiled, own = tiled || w > AtlasLimit || h > AtlasLimit, deflated = Deflate(pixels) };
+        var entry = new Entry { width = w, height = h, made = frame, tiled = tiled, own = tiled || w > AtlasLimit || h > AtlasLimit, runs = PixelRuns.Pack(pixels, w, h) };
         if (upload)
         {
             Upload(entry, pixels);
@@ -312,56 +319,101 @@ internal sealed class SpriteTextures : IDisposable
         pages.Clear();
     }
 
-    // Puts a picture on an atlas page, or in a texture of its own when it is too large for one,
-    // tiled, or no page can take it.
-    private void Upload(Entry entry, byte[] rgba)
+    // Puts a picture on an atlas page, or in a texture of its own when it is too large for one or
+    // tiled: from its pixels when just made, else from its runs.
+    private void Upload(Entry entry, byte[]? rgba)
     {
-        // Set after packing: a full atlas starts again, which marks every picture on it as gone.
-        if (!entry.own && TryPack(rgba, entry.width, entry.height, out var region))
+        var (w, h) = (entry.width, entry.height);
+        if (!entry.own)
         {
-            entry.region = region;
+            var padded = scratch;
+            if (rgba is not null)
+            {
+                Extrude(rgba, w, h, padded);
+            }
+            else
+            {
+                ExtrudeRuns(entry.runs!, w, h, padded);
+            }
+
+            // Marked after packing: a full atlas starts again, which marks every picture on it as gone.
+            TryPack(padded, w, h, out entry.region);
             entry.uploaded = true;
             return;
         }
 
-        var texture = Upload(rgba, entry.width, entry.height);
+        RlTexture texture;
+        if (rgba is not null)
+        {
+            texture = Upload(rgba, w, h);
+        }
+        else
+        {
+            // A band of rows at a time through the one buffer.
+            texture = GpuSurfaces.EmptyTexture(w, h);
+            var reader = new PixelRuns.Reader(entry.runs!);
+            var rows = Math.Clamp(BandBytes / (w * 4), 1, h);
+            var band = scratch;
+            for (var y = 0; y < h; y += rows)
+            {
+                var n = Math.Min(rows, h - y);
+                reader.Read(band.AsSpan(0, n * w * 4));
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, w, n), band);
+            }
+        }
+
         if (entry.tiled)
         {
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
 
         ownTextures++;
-        entry.own = true;
         entry.uploaded = true;
-        entry.region = new AtlasRegion(texture, new Rectangle(0, 0, entry.width, entry.height));
+        entry.region = new AtlasRegion(texture, new Rectangle(0, 0, w, h));
     }
 
-    private static byte[] Deflate(byte[] rgba)
+    // The picture plus a one-texel repeated edge all round, so filtering never reaches a neighbour.
+    private static void Extrude(byte[] rgba, int w, int h, byte[] padded)
     {
-        using var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        var pw = w + 2;
+        for (var py = 0; py < h + 2; py++)
         {
-            deflate.Write(rgba);
+            var sy = Math.Clamp(py - 1, 0, h - 1);
+            rgba.AsSpan(sy * w * 4, w * 4).CopyTo(padded.AsSpan(((py * pw) + 1) * 4));
+            RepeatEdges(padded, py, pw);
+        }
+    }
+
+    private static void ExtrudeRuns(byte[] runs, int w, int h, byte[] padded)
+    {
+        var pw = w + 2;
+        var reader = new PixelRuns.Reader(runs);
+        for (var py = 1; py <= h; py++)
+        {
+            reader.Read(padded.AsSpan(((py * pw) + 1) * 4, w * 4));
+            RepeatEdges(padded, py, pw);
         }
 
-        return packed.ToArray();
+        var row = pw * 4;
+        padded.AsSpan(row, row).CopyTo(padded.AsSpan(0, row));
+        padded.AsSpan(h * row, row).CopyTo(padded.AsSpan((h + 1) * row, row));
     }
 
-    private static byte[] Inflate(Entry entry)
+    private static void RepeatEdges(byte[] padded, int py, int pw)
     {
-        var rgba = GC.AllocateUninitializedArray<byte>(entry.width * entry.height * 4);
-        using var inflate = new DeflateStream(new MemoryStream(entry.deflated!), CompressionMode.Decompress);
-        inflate.ReadExactly(rgba);
-        return rgba;
+        var at = py * pw * 4;
+        padded.AsSpan(at + 4, 4).CopyTo(padded.AsSpan(at, 4));
+        padded.AsSpan(at + ((pw - 2) * 4), 4).CopyTo(padded.AsSpan(at + ((pw - 1) * 4), 4));
     }
 
-    private bool TryPack(byte[] rgba, int w, int h, out AtlasRegion region)
+    // Puts a picture with its repeated edge (see Extrude) on a page, starting the atlas again when all are full.
+    private void TryPack(byte[] padded, int w, int h, out AtlasRegion region)
     {
         foreach (var page in pages)
         {
-            if (page.TryAdd(rgba, w, h, out region))
+            if (page.TryAdd(padded, w, h, out region))
             {
-                return true;
+                return;
             }
         }
 
@@ -369,17 +421,18 @@ internal sealed class SpriteTextures : IDisposable
         {
             var page = new Page();
             pages.Add(page);
-            return page.TryAdd(rgba, w, h, out region);
+            page.TryAdd(padded, w, h, out region);
+            return;
         }
 
         // Every page is full: start the atlas again; what is still drawn comes back as it is asked for.
         ResetAtlas();
-        return pages[0].TryAdd(rgba, w, h, out region);
+        pages[0].TryAdd(padded, w, h, out region);
     }
 
     private void ResetAtlas()
     {
-        // What was on the pages is uploaded again from its deflated picture when next drawn.
+        // What was on the pages is uploaded again from its runs when next drawn.
         foreach (var entry in entries.Values)
         {
             if (!entry.own)
@@ -397,11 +450,11 @@ internal sealed class SpriteTextures : IDisposable
         pages.Add(new Page());
         var white = new byte[8 * 8 * 4];
         Array.Fill(white, (byte)255);
-        pages[0].TryAdd(white, 8, 8, out var whiteRegion);
+        pages[0].TryAdd(Extruded(white, 8, 8), 8, 8, out var whiteRegion);
 
         // Sample the middle of the white block only, so filtering stays inside it.
         White = whiteRegion with { source = new Rectangle(whiteRegion.source.X + 2, whiteRegion.source.Y + 2, 4, 4) };
-        pages[0].TryAdd(SoftDot(64), 64, 64, out var dot);
+        pages[0].TryAdd(Extruded(SoftDot(64), 64, 64), 64, 64, out var dot);
         Dot = dot;
     }
 
@@ -444,6 +497,13 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    private static byte[] Extruded(byte[] rgba, int w, int h)
+    {
+        var padded = new byte[(w + 2) * (h + 2) * 4];
+        Extrude(rgba, w, h, padded);
+        return padded;
+    }
+
     private static byte[] SoftDot(int size)
     {
         var rgba = new byte[size * size * 4];
@@ -473,11 +533,11 @@ internal sealed class SpriteTextures : IDisposable
         public int height;
         public long made;
 
-        // Whether region is on the GPU; when not, the picture is uploaded from deflated when drawn.
+        // Whether region is on the GPU; when not, the picture is uploaded from its runs when drawn.
         public bool uploaded;
 
-        // The picture, deflated; null for bitmaps, which are read again from their files.
-        public byte[]? deflated;
+        // The picture packed (PixelRuns); null for bitmaps, which are read again from their files.
+        public byte[]? runs;
     }
 
     /// <summary>One atlas texture filled shelf by shelf, left to right.</summary>
@@ -496,9 +556,10 @@ internal sealed class SpriteTextures : IDisposable
 
         public RlTexture texture { get; }
 
-        public bool TryAdd(byte[] rgba, int w, int h, out AtlasRegion region)
+        /// <summary>Places a picture given with its one-texel repeated edge (<paramref name="padded"/>, (w + 2) × (h + 2)).</summary>
+        public bool TryAdd(byte[] padded, int w, int h, out AtlasRegion region)
         {
-            // The picture plus a one-texel repeated edge all round, plus a gap.
+            // The picture plus its edge, plus a gap.
             var pw = w + 2;
             var ph = h + 2;
             if (x + pw > PageSize)
@@ -514,29 +575,11 @@ internal sealed class SpriteTextures : IDisposable
                 return false;
             }
 
-            var padded = Extrude(rgba, w, h);
             Raylib.UpdateTextureRec(texture, new Rectangle(x, y, pw, ph), padded);
             region = new AtlasRegion(texture, new Rectangle(x + 1, y + 1, w, h));
             x += pw + Gap;
             shelf = Math.Max(shelf, ph);
             return true;
-        }
-
-        private static byte[] Extrude(byte[] rgba, int w, int h)
-        {
-            var pw = w + 2;
-            var padded = new byte[pw * (h + 2) * 4];
-            for (var py = 0; py < h + 2; py++)
-            {
-                var sy = Math.Clamp(py - 1, 0, h - 1);
-                for (var px = 0; px < pw; px++)
-                {
-                    var sx = Math.Clamp(px - 1, 0, w - 1);
-                    Buffer.BlockCopy(rgba, ((sy * w) + sx) * 4, padded, ((py * pw) + px) * 4, 4);
-                }
-            }
-
-            return padded;
         }
     }
 }
