@@ -82,6 +82,7 @@ public static class DesktopApp
             return 1;
         }
 
+        StartupProfile.Start(folder);
         var sqlite = Task.Run(SqlitePreferenceStore.Preload);
         using var host = new RaylibHost(options, context);
         if (!host.Open())

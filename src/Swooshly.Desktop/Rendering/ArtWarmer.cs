@@ -45,7 +45,12 @@ internal sealed class ArtWarmer
     /// <summary>Looks the scene over when it is new or its roots changed, then makes pictures for a few milliseconds.</summary>
     public void Update(EngineContext context)
     {
-        frame++;
+        // The first frame draws only what it shows, so that it is on screen the sooner.
+        if (++frame == 1)
+        {
+            return;
+        }
+
         var roots = context.Scene.rootObjects;
         if (!ReferenceEquals(scene, context.Scene) || (roots.Count != rootCount && frame - lookedAt >= LookEvery))
         {
