@@ -88,6 +88,23 @@ public sealed class SpriteRasterizerTests
         Assert.InRange(Pixel(rgba, 100, 99, 5).R, 250, 255);
     }
 
+    [Fact]
+    public void A_picture_comes_out_the_same_whatever_the_bands_it_is_painted_in()
+    {
+        // Shapes that cross many band edges, overlap, blend, stroke and shade, on a picture large
+        // enough that its bands are painted side by side.
+        var recipe = new SpriteBuilder(100, 300)
+            .Rect(0, 0, 100, 300, SpriteFill.Linear(new Vector2(0, 0), new Vector2(30, 300), Color.blue, Color.white), 12)
+            .Ellipse(new Vector2(50, 150), new Vector2(40, 120), Color.red.WithAlpha(0.6f), rotation: 20).Stroke(Color.black, 3)
+            .Polygon(Color.green.WithAlpha(0.5f), new Vector2(5, 10), new Vector2(95, 140), new Vector2(20, 290))
+            .Arc(new Vector2(60, 200), 30, 10, 300, 4, Color.white)
+            .ToRecipe();
+        var whole = SpriteRasterizer.Rasterize(recipe, 250, 750, bandRows: 750);
+        Assert.Equal(whole, SpriteRasterizer.Rasterize(recipe, 250, 750));
+        Assert.Equal(whole, SpriteRasterizer.Rasterize(recipe, 250, 750, bandRows: 1));
+        Assert.Equal(whole, SpriteRasterizer.Rasterize(recipe, 250, 750, bandRows: 7));
+    }
+
     [Theory]
     [InlineData(1f, 8)]
     [InlineData(8f, 8)]
