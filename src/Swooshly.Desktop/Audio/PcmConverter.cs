@@ -2,23 +2,11 @@ using System.Buffers.Binary;
 
 namespace Swooshly.Desktop.Audio;
 
-/// <summary>Turns the engine's float samples into the 16-bit PCM that Raylib plays, and into WAV files for its music streams.</summary>
+/// <summary>Wraps a clip's 16-bit samples in a WAV file, the form Raylib's music streams read.</summary>
 internal static class PcmConverter
 {
-    public static short[] ToPcm16(ReadOnlySpan<float> samples)
-    {
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
-            pcm[i] = (short)MathF.Round(s * short.MaxValue);
-        }
-
-        return pcm;
-    }
-
     /// <summary>A complete 16-bit PCM WAV file, in a pinned array (Raylib keeps pointing into it while the music lives).</summary>
-    public static byte[] ToWav(ReadOnlySpan<float> samples, int channels, int frequency)
+    public static byte[] ToWav(ReadOnlySpan<short> samples, int channels, int frequency)
     {
         const int HeaderBytes = 44;
         var dataBytes = samples.Length * 2;
@@ -37,10 +25,9 @@ internal static class PcmConverter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        var pcm = ToPcm16(samples);
-        for (var i = 0; i < pcm.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + (i * 2))..], pcm[i]);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + (i * 2))..], samples[i]);
         }
 
         return wav;

@@ -207,10 +207,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return sound;
         }
 
-        var pcm = PcmConverter.ToPcm16(clip.GetSamples());
-        fixed (short* data = pcm)
+        fixed (short* data = clip.GetSamples())
         {
-            // LoadSoundFromWave copies the samples, so the managed array may go afterwards.
+            // LoadSoundFromWave copies the samples.
             var wave = new Wave
             {
                 SampleCount = (uint)clip.samples,

@@ -6,15 +6,9 @@ namespace Swooshly.Desktop.Tests.Audio;
 public sealed class PcmConverterTests
 {
     [Fact]
-    public void Samples_are_scaled_and_clamped_to_16_bits()
-    {
-        Assert.Equal(new short[] { 0, 32767, -32767, 32767, -32767, 16384, 0 }, PcmConverter.ToPcm16([0f, 1f, -1f, 3f, -7f, 0.5f, float.NaN]));
-    }
-
-    [Fact]
     public void The_wav_header_describes_the_samples()
     {
-        var wav = PcmConverter.ToWav([0f, 0.5f, -0.5f, 1f], channels: 2, frequency: 22050);
+        var wav = PcmConverter.ToWav([0, 16384, -16384, 32767], channels: 2, frequency: 22050);
         Assert.Equal(44 + 8, wav.Length);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));

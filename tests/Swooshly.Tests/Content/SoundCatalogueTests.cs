@@ -1,4 +1,5 @@
 using Swooshly.Content.Audio;
+using Swooshly.Engine.Audio;
 
 namespace Swooshly.Tests.Content;
 
@@ -11,7 +12,13 @@ public sealed class SoundCatalogueTests
 
     private static SoundDefinition Definition(string name) => SoundCatalogue.all.Single(d => d.name == name);
 
-    private static float[] Samples(string name) => SoundBank.Shared[name].GetSamples().ToArray();
+    private static float[] Samples(string name)
+    {
+        var clip = SoundBank.Shared[name];
+        var samples = new float[clip.samples];
+        clip.GetData(samples, 0);
+        return samples;
+    }
 
     private static double Rms(ReadOnlySpan<float> s)
     {
@@ -90,11 +97,11 @@ public sealed class SoundCatalogueTests
     }
 
     [Fact]
-    public void RenderingIsDeterministic_TheBankBuiltInParallelMatchesAPlainRender()
+    public void RenderingIsDeterministic_TheBankBuiltInParallelHoldsExactlyThe16BitSamplesOfAPlainRender()
     {
         foreach (var definition in SoundCatalogue.all)
         {
-            var again = definition.Render();
+            var again = AudioClip.ToPcm16(definition.Render());
             Assert.True(again.AsSpan().SequenceEqual(SoundBank.Shared[definition.name].GetSamples()), $"{definition.name} differs");
         }
     }

@@ -5,11 +5,12 @@ namespace Swooshly.Content.Audio;
 
 /// <summary>
 /// The game's clips, synthesised from <see cref="SoundCatalogue"/> once per process (clips never
-/// change, so every scene and test host can share them). The clips exist at once with their
-/// lengths; their samples render side by side on the thread pool once <see cref="Render"/> is
-/// called (or the first clip is read, which then waits), so a window shows its first frames
-/// before the synthesis is done. Each clip alone is deterministic, so the result does not depend
-/// on the machine.
+/// change, so every scene and test host can share them) and kept as the 16-bit samples the sound
+/// card plays; a clip's float samples live only while it is synthesised. The clips exist at once
+/// with their lengths; their samples render side by side on the thread pool once
+/// <see cref="Render"/> is called (or the first clip is read, which then waits), so a window
+/// shows its first frames before the synthesis is done. Each clip alone is deterministic, so the
+/// result does not depend on the machine.
 /// </summary>
 public sealed class SoundBank
 {
@@ -20,14 +21,14 @@ public sealed class SoundBank
     private SoundBank()
     {
         var definitions = SoundCatalogue.all.ToArray();
-        var rendered = new float[definitions.Length][];
+        var rendered = new short[definitions.Length][];
 
         // Longest first, so the long music tracks do not start last.
         var order = Enumerable.Range(0, definitions.Length).OrderByDescending(i => definitions[i].seconds).ToArray();
         rendering = new Lazy<Task>(() => Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
-            Parallel.ForEach(order, i => rendered[i] = definitions[i].Render());
+            Parallel.ForEach(order, i => rendered[i] = AudioClip.ToPcm16(definitions[i].Render()));
             buildMilliseconds = watch.Elapsed.TotalMilliseconds;
         }), LazyThreadSafetyMode.ExecutionAndPublication);
         for (var i = 0; i < definitions.Length; i++)
