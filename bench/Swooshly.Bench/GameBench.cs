@@ -241,7 +241,7 @@ internal static class GameBench
         lines.Where(l => l.StartsWith("# peak_kb ", StringComparison.Ordinal)).Select(l => long.Parse(l[10..], CultureInfo.InvariantCulture) / 1024.0).DefaultIfEmpty(double.NaN).First();
 
     private sealed record Sample(int frame, double time, double ms, long bytes, int page, int objects, long rssKb, double cpuMs, int gc, int rasterised, int fontLoads, long aetherBytes,
-        int made, int built, int events, int pointer, int coroutines)
+        int made, int built, int events, int pointer, int coroutines, int textures)
     {
         /// <summary>What the game and the engine allocated: the physics library's own allocations inside its steps aside.</summary>
         public long ourBytes => bytes - aetherBytes;
@@ -249,8 +249,8 @@ internal static class GameBench
         /// <summary>Over the budget with the main thread's own work (and no rasterising, font load or collection) well within it: the frame waited on a busy machine.</summary>
         public bool stall => ms > FrameBudgetMs && rasterised == 0 && fontLoads == 0 && gc == 0 && cpuMs < FrameBudgetMs / 2;
 
-        /// <summary>The frame made something new: objects, bodies or collider shapes, a coroutine, a picture or a font, or it had a game event or a press or click to answer.</summary>
-        public bool newWork => made > 0 || built > 0 || events > 0 || pointer > 0 || coroutines > 0 || rasterised > 0 || fontLoads > 0;
+        /// <summary>The frame made something new: objects, bodies or collider shapes, a coroutine or delayed call, a picture, a texture or a font, or it had a game event or a press or click to answer.</summary>
+        public bool newWork => made > 0 || built > 0 || events > 0 || pointer > 0 || coroutines > 0 || rasterised > 0 || textures > 0 || fontLoads > 0;
     }
 
     private static void Report(string[] log)
@@ -261,7 +261,7 @@ internal static class GameBench
             long.Parse(f[6], CultureInfo.InvariantCulture), double.Parse(f[7], CultureInfo.InvariantCulture), int.Parse(f[8], CultureInfo.InvariantCulture),
             int.Parse(f[9], CultureInfo.InvariantCulture), int.Parse(f[10], CultureInfo.InvariantCulture), long.Parse(f[11], CultureInfo.InvariantCulture),
             int.Parse(f[12], CultureInfo.InvariantCulture), int.Parse(f[13], CultureInfo.InvariantCulture), int.Parse(f[14], CultureInfo.InvariantCulture), int.Parse(f[15], CultureInfo.InvariantCulture),
-            int.Parse(f[16], CultureInfo.InvariantCulture))).ToList();
+            int.Parse(f[16], CultureInfo.InvariantCulture), int.Parse(f[17], CultureInfo.InvariantCulture))).ToList();
 
         // The page of the frames on either side and no object made or destroyed around it.
         bool Settled(int i) => i > 0 && i < samples.Count - 1
@@ -303,7 +303,7 @@ internal static class GameBench
         string Did(string what, Func<Sample, bool> did) => $"{what} {working.Count(did)} ({working.Count(s => did(s) && s.ourBytes > 0)})";
         Console.WriteLine($"  after the first main-page frame, settled frames with new work (of them allocating by our code): {working.Count} ({working.Count(s => s.ourBytes > 0)}): "
             + string.Join(", ", Did("objects made", s => s.made > 0), Did("bodies or shapes built", s => s.built > 0), Did("game events", s => s.events > 0),
-                Did("presses or clicks", s => s.pointer > 0), Did("coroutines started", s => s.coroutines > 0), Did("pictures rasterised", s => s.rasterised > 0), Did("fonts loaded", s => s.fontLoads > 0)));
+                Did("presses or clicks", s => s.pointer > 0), Did("coroutines or delayed calls started", s => s.coroutines > 0), Did("pictures rasterised", s => s.rasterised > 0), Did("textures uploaded or let go", s => s.textures > 0), Did("fonts loaded", s => s.fontLoads > 0)));
         if (working.Any(s => s.ourBytes > 0))
         {
             Console.WriteLine("    their allocations (bytes x frames): " + Sizes(working.Where(s => s.ourBytes > 0)));

@@ -5,4 +5,4 @@ namespace Swooshly.Desktop.Hosting;
 /// new work the frame did besides drawing what was there.
 /// </summary>
 internal readonly record struct FrameCounts(
-    int rasterised, int fontLoads, long aetherBytes, long objectsMade, long shapesBuilt, long pointerHandlers, long coroutinesStarted);
+    int rasterised, int fontLoads, long aetherBytes, long objectsMade, long shapesBuilt, long pointerHandlers, long coroutinesStarted, int textureChanges);

@@ -13,7 +13,7 @@ namespace Swooshly.Desktop.Hosting;
 /// pictures rasterised and fonts loaded during it, the page shown and the objects alive after
 /// it, every half second the resident memory, and the new work the frame did: objects made,
 /// bodies and collider shapes built, game events sent, pointer handlers run (a press or a
-/// click) and coroutines started. Samples go into arrays made up front, and what is
+/// click), coroutines started and delayed calls run, and pictures uploaded or textures let go. Samples go into arrays made up front, and what is
 /// read between frames (the page, the object count, the memory) is outside the timed part, so
 /// the log changes neither the time nor the allocation it records. Written as CSV at the end.
 /// </summary>
@@ -40,6 +40,7 @@ internal sealed partial class FrameLog
     private int[] sent = new int[4096];
     private int[] handlers = new int[4096];
     private int[] routines = new int[4096];
+    private int[] textures = new int[4096];
     private int count;
     private FrameCounts start;
     private long startEvents;
@@ -95,6 +96,7 @@ internal sealed partial class FrameLog
         sent[count] = (int)(events() - startEvents);
         handlers[count] = (int)(soFar.pointerHandlers - start.pointerHandlers);
         routines[count] = (int)(soFar.coroutinesStarted - start.coroutinesStarted);
+        textures[count] = soFar.textureChanges - start.textureChanges;
         count++;
     }
 
@@ -102,10 +104,10 @@ internal sealed partial class FrameLog
     public void Write()
     {
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes,made,built,events,pointer,coroutines\n");
+        var text = new StringBuilder("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes,made,built,events,pointer,routines,textures\n");
         for (var i = 0; i < count; i++)
         {
-            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]},{aetherBytes[i]},{made[i]},{built[i]},{sent[i]},{handlers[i]},{routines[i]}\n");
+            text.Append(c, $"{i},{gameTime[i]:0.0000},{millis[i]:0.000},{bytes[i]},{pages[i]},{alive[i]},{residentKb[i]},{cpuMillis[i]:0.000},{collections[i]},{rasterised[i]},{fontLoads[i]},{aetherBytes[i]},{made[i]},{built[i]},{sent[i]},{handlers[i]},{routines[i]},{textures[i]}\n");
         }
 
         using var self = Process.GetCurrentProcess();
@@ -139,6 +141,7 @@ internal sealed partial class FrameLog
         Array.Resize(ref sent, n);
         Array.Resize(ref handlers, n);
         Array.Resize(ref routines, n);
+        Array.Resize(ref textures, n);
     }
 
     // The calling thread's processor time (Linux; elsewhere 0).

@@ -124,7 +124,7 @@ public sealed class RaylibHost : IDisposable
 
     private FrameCounts Counts() => new(
         renderer!.rasterised, renderer.fontLoads, context.Physics.aetherAllocatedBytes, context.Scene.objectsMade, context.Physics.shapesBuilt, context.Ui.pointerHandlersRun,
-        context.Coroutines.started);
+        context.Coroutines.started, renderer.textureChanges);
 
     /// <summary>The benchmark's frames: no frame-rate cap, a fixed step; false when the window closes.</summary>
     internal bool BenchFrame()

@@ -40,6 +40,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public int rasterised => textures.rasterised;
 
+    public int textureChanges => textures.textureChanges;
+
     public int fontLoads => fonts.loads;
 
     public int picturesFromCache => textures.fromCache;

@@ -63,6 +63,9 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Rasterisations so far (the benchmark reports it).</summary>
     public int rasterised { get; private set; }
 
+    /// <summary>Pictures uploaded (rasterised, read back or inflated) and textures let go so far (the frame log tells the frames that did either).</summary>
+    public int textureChanges { get; private set; }
+
     /// <summary>A plain white block (sprites without art, strips, colour blocks).</summary>
     public AtlasRegion White { get; private set; }
 
@@ -106,6 +109,7 @@ internal sealed class SpriteTextures : IDisposable
 
             if (entry.runs is not null)
             {
+                textureChanges++;
                 Raylib.UnloadTexture(entry.region.texture);
                 entry.uploaded = false;
                 ownTextures--;
@@ -118,6 +122,7 @@ internal sealed class SpriteTextures : IDisposable
 
         foreach (var key in stale)
         {
+            textureChanges++;
             Raylib.UnloadTexture(entries[key].region.texture);
             Forget(key);
             ownTextures--;
@@ -323,6 +328,7 @@ internal sealed class SpriteTextures : IDisposable
     // tiled: from its pixels when just made, else from its runs.
     private void Upload(Entry entry, byte[]? rgba)
     {
+        textureChanges++;
         var (w, h) = (entry.width, entry.height);
         if (!entry.own)
         {

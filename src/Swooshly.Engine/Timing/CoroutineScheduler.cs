@@ -29,7 +29,7 @@ public sealed class CoroutineScheduler
         this.clock = clock;
     }
 
-    /// <summary>Coroutines started so far (the frame log tells the frames that started any).</summary>
+    /// <summary>Coroutines started and delayed calls run so far (the frame log tells the frames that did either).</summary>
     public long started { get; private set; }
 
     /// <summary>Coroutines not yet finished (benchmarks and tests read it).</summary>
@@ -177,6 +177,7 @@ public sealed class CoroutineScheduler
                 Schedule(call with { due = call.due + call.repeat, sequence = callSequence++ });
             }
 
+            started++;
             try
             {
                 call.action!();

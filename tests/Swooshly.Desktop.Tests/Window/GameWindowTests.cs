@@ -237,7 +237,7 @@ public sealed class GameWindowTests
         Assert.True(result.exitCode == 0, result.errors);
 
         var lines = File.ReadAllLines(temp.File("frames.csv"));
-        Assert.Equal("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes,made,built,events,pointer,coroutines", lines[0]);
+        Assert.Equal("frame,time,ms,bytes,page,objects,rss_kb,cpu_ms,gc,rasterised,font_loads,aether_bytes,made,built,events,pointer,routines,textures", lines[0]);
         var rows = lines.Skip(1).Where(l => !l.StartsWith('#')).Select(l => l.Split(',')).ToList();
         Assert.InRange(rows.Count, 30, 32);
         Assert.All(rows, r => Assert.Equal(((int)Core.MenuPages.LoadingScreen).ToString(System.Globalization.CultureInfo.InvariantCulture), r[4]));

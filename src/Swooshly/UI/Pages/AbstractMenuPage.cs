@@ -116,6 +116,8 @@ public abstract class AbstractMenuPage : Behaviour
             yield break;
         }
 
+        // The idle clip is made ready now, with the page opening, not in the frame it takes over.
+        panelAnimation.Prepare(animationsName[2]);
         var endOfFrame = new WaitForEndOfFrame();
         do
         {
