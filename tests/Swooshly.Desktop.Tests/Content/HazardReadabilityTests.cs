@@ -19,8 +19,11 @@ public sealed class HazardReadabilityTests(ITestOutputHelper output)
     private const int Width = 540;
     private const int Height = 960;
 
-    /// <summary>Play sizes (units) the layer files give hazards: a spike of a strip, square and long blocks.</summary>
-    private static readonly (float W, float H)[] BlockSizes = [(1f, 1f), (1.6f, 0.6f), (2.2f, 0.4f)];
+    /// <summary>Play sizes (units) the layer files give hazards: square and long blocks, down to the thinnest bar.</summary>
+    private static readonly (float W, float H)[] BlockSizes = [(1f, 1f), (1.6f, 0.6f), (2.2f, 0.4f), (3f, 0.45f)];
+
+    /// <summary>A spike of a strip, at the usual height and at the flat one of the sweeping strips.</summary>
+    private static readonly (float W, float H)[] SpikeSizes = [(1f, 0.7f), (1f, 0.5f)];
 
     [Fact]
     public void Every_hazard_stands_out_from_the_sky_and_the_walls_of_every_decor()
@@ -59,7 +62,7 @@ public sealed class HazardReadabilityTests(ITestOutputHelper output)
 
             foreach (var name in hazardArt)
             {
-                var sizes = name == CourseArt.Spikes ? [(1f, 0.7f)] : BlockSizes;
+                var sizes = name == CourseArt.Spikes ? SpikeSizes : BlockSizes;
                 foreach (var (w, h) in sizes)
                 {
                     var hazard = Paint(art[name], (int)(w * PixelsPerUnit), (int)(h * PixelsPerUnit));
