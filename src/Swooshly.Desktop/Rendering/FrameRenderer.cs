@@ -86,7 +86,7 @@ internal sealed class FrameRenderer : IDisposable
             {
                 var (w, h) = blur.Begin(area.width, area.height, halvings);
                 Raylib.ClearBackground(background);
-                world.DrawCollected(Vector2.Zero, w, h);
+                DrawBlurred(w, h);
 
                 // The size is given in pixels of a 1920-pixel-high picture; the blur runs on the small one.
                 var spread = MathF.Max(0.5f, blurSize * h / 1920f);
@@ -106,6 +106,14 @@ internal sealed class FrameRenderer : IDisposable
         ui.Draw(new Vector2(area.x, area.y));
     }
 
+    // The world gathered this frame, into a small picture that is blurred next.
+    private void DrawBlurred(int width, int height)
+    {
+        textures.blurring = true;
+        world.DrawCollected(Vector2.Zero, width, height);
+        textures.blurring = false;
+    }
+
     /// <summary>
     /// The court behind the bars: the world drawn at an eighth of the play area's size, blurred
     /// wide, stretched to cover the window and darkened; only the bars themselves are painted,
@@ -123,7 +131,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             var (tw, th) = bars.Begin(area.width, area.height, 3);
             Raylib.ClearBackground(background);
-            world.DrawCollected(Vector2.Zero, tw, th);
+            DrawBlurred(tw, th);
             bars.End(3f, fingerprint);
         }
 

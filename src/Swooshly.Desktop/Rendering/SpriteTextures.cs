@@ -66,6 +66,13 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Pictures uploaded (rasterised, read back or inflated) and textures let go so far (the frame log tells the frames that did either).</summary>
     public int textureChanges { get; private set; }
 
+    /// <summary>
+    /// Set while drawing a picture that is blurred afterwards (the world behind a page, the bars):
+    /// any larger picture of a sprite then serves however much it shrinks, since the blur hides
+    /// the difference, so a page that blurs the world at a fraction of its size makes no pictures.
+    /// </summary>
+    public bool blurring { get; set; }
+
     /// <summary>A plain white block (sprites without art, strips, colour blocks).</summary>
     public AtlasRegion White { get; private set; }
 
@@ -273,7 +280,7 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     // Of the pictures with the same shape (aspect within a tenth), the smallest at least as large
-    // as asked within the shrink limit, else the largest within the stretch limit.
+    // as asked within the shrink limit (any, under a blur), else the largest within the stretch limit.
     private Entry? Nearest(string key, bool tiled, int width, int height)
     {
         if (!sizes.TryGetValue((key, tiled), out var list))
@@ -292,7 +299,7 @@ internal sealed class SpriteTextures : IDisposable
                 continue;
             }
 
-            if (rw >= 1f && rw <= MaxShrink && (larger is null || e.width < larger.width))
+            if (rw >= 1f && (rw <= MaxShrink || blurring) && (larger is null || e.width < larger.width))
             {
                 larger = e;
             }

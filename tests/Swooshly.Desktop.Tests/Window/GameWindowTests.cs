@@ -287,6 +287,10 @@ public sealed class GameWindowTests
         var over = rows.Where(r => int.Parse(r[4], c) == (int)Core.MenuPages.GameOverPage).ToList();
         Assert.True(over.Count > 200, $"{over.Count} game-over frames");
 
+        // The court is blurred behind the page from the pictures it was drawn with: the page makes
+        // no pictures of the world at the blur's small size (one small one is left at most).
+        Assert.InRange(over.Sum(r => int.Parse(r[9], c)), 0, 1);
+
         // Bytes by the game and the renderer: what the physics library allocates inside its steps aside.
         long Ours(string[] r) => long.Parse(r[3], c) - long.Parse(r[11], c);
         var settled = over.Skip(100).Where(r => Ours(r) != 0).Select(r => $"frame {r[0]}: {Ours(r)} B").ToList();
