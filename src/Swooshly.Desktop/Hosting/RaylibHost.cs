@@ -94,6 +94,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Records every frame of <see cref="Run"/> when set (written when the run ends).</summary>
     internal FrameLog? frameLog { get; set; }
 
+    private Thread? codeWarmer;
+
     /// <summary>Runs frames until the window closes, the game quits or the script says so. Returns the exit code.</summary>
     public int Run()
     {
@@ -115,6 +117,9 @@ public sealed class RaylibHost : IDisposable
             {
                 break;
             }
+
+            // Once the first frame is out, behind the loading screen.
+            codeWarmer ??= CodeWarmer.Start(typeof(Scene.GameScene), typeof(GameObject), typeof(RaylibHost));
         }
 
         report?.Write(context);
