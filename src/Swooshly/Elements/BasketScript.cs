@@ -38,6 +38,9 @@ public class BasketScript : Behaviour
     /// <summary>Destroyed on a pass.</summary>
     public List<GameObject> ObjectsToHide = [];
 
+    // The rim's colliders while a pass turns them off: a list kept with the basket, so scoring makes no array.
+    private readonly List<BoxCollider2D> rimBoxes = new(8);
+
     /// <summary>Set: the burst uses the skin's rim texture; else its blue one.</summary>
     public Texture2D? explosionMat;
 
@@ -170,10 +173,14 @@ public class BasketScript : Behaviour
         // From now on the ball falls through the rim.
         if (ObjectsToAnimate.Count > 0 && ObjectsToAnimate[0] is { } rim)
         {
-            foreach (var box in rim.GetComponentsInChildren<BoxCollider2D>(true))
+            rimBoxes.Clear();
+            rim.gameObject.GetComponentsInChildren(true, rimBoxes);
+            foreach (var box in rimBoxes)
             {
                 box.enabled = false;
             }
+
+            rimBoxes.Clear();
         }
 
         // The flappy ball judges its shots by where its last flap was taken.
