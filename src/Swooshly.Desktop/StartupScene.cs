@@ -19,7 +19,7 @@ public static class StartupScene
 
         if (options is { testScene: true })
         {
-            return new LevelTestScene(options.testLevel, options.testType ?? PlayerType.Default01);
+            return new LevelTestScene(options.testLevel, options.testType ?? PlayerType.Default01, options.decor);
         }
 
         // Built when loaded: the analytics file goes in the data folder chosen by then.

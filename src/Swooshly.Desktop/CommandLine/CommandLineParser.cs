@@ -31,7 +31,7 @@ public static class CommandLineParser
           --test-scene             play one level in the level test scene instead of the game
           --level NAME             the test scene's level (default: the variant's own test course)
           --type PLAYERTYPE        the test scene's ball variant (default Default01)
-          --decor NAME             play every run in that decor (Court, Skyline, Sunset, Lounge, Orbit, Arcade, Frost, Jungle)
+          --decor NAME             play every run, or the test scene, in that decor (Court, Skyline, Sunset, Lounge, Orbit, Arcade, Frost, Jungle)
           --characters-sheet FILE  write a PNG of every character (card, ball on each decor, crumbs), then exit
           --help                   show this help
 
@@ -157,9 +157,9 @@ public static class CommandLineParser
             throw new CommandLineException("options '--level' and '--type' need '--test-scene'");
         }
 
-        if (options.decor is not null && (options.testScene || options.demo))
+        if (options.decor is not null && options.demo)
         {
-            throw new CommandLineException("option '--decor' dresses the game's runs, not the test scene or the demo");
+            throw new CommandLineException("option '--decor' dresses the game's runs and the test scene, not the demo");
         }
 
         if (options.testLevel is { } level && !PackagedLevelExists(level))

@@ -11,9 +11,11 @@ namespace Swooshly.Scene;
 
 /// <summary>
 /// The stand-alone level test scene: one course played with a chosen ball variant, without the
-/// game manager (so nothing is stored and the configured variant is used as it is).
+/// game manager (so nothing is stored and the configured variant is used as it is). Given a
+/// decor's name, the course is dressed in that decor as a run of the game is; otherwise it plays
+/// on the bare backdrop.
 /// </summary>
-public sealed class LevelTestScene(string? level = null, PlayerType type = PlayerType.Default01) : SceneRecipe
+public sealed class LevelTestScene(string? level = null, PlayerType type = PlayerType.Default01, string? decor = null) : SceneRecipe
 {
     public const string SceneName = "LevelTest";
 
@@ -22,16 +24,24 @@ public sealed class LevelTestScene(string? level = null, PlayerType type = Playe
 
     public PlayerType type { get; } = type;
 
+    /// <summary>The decor the course is dressed in, or none.</summary>
+    public string? decor { get; } = decor;
+
     public override string name => SceneName;
 
     public override void Build(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var sounds = SoundBank.Shared;
-        var characters = GameCharacters.Create(new GameObject("Skins").transform);
+        var characters = GameCharacters.Create(new GameObject("Skins").transform, decor);
         var loader = new GameObject("LevelLoader").AddComponent(new LevelLoader { Layers = LayerBuilder.BuildAll(context.Resources) });
         GameScene.BuildCourseTop(loader);
-        GameScene.BuildCamera(out var follow, out var shake);
+        var camera = GameScene.BuildCamera(out var follow, out var shake);
+        if (decor is not null)
+        {
+            DecorLayout.Build(camera);
+        }
+
         var players = GameScene.BuildPlayerManager(characters, sounds, follow, shake);
         GameScene.BuildBurst();
         GameScene.BuildCutter();

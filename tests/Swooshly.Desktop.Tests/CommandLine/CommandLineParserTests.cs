@@ -59,6 +59,7 @@ public sealed class CommandLineParserTests
     public void The_decor_option_names_one_of_the_games_decors()
     {
         Assert.Equal("Frost", CommandLineParser.Parse(["--decor", "Frost"]).decor);
+        Assert.Equal("Jungle", CommandLineParser.Parse(["--test-scene", "--decor", "Jungle"]).decor);
         Assert.Null(CommandLineParser.Parse([]).decor);
     }
 
@@ -87,8 +88,7 @@ public sealed class CommandLineParserTests
     [InlineData("'--level' and '--type' need '--test-scene'", "--level", "level2")]
     [InlineData("'--decor' needs a decor (Court, Skyline, Sunset, Lounge, Orbit, Arcade, Frost, Jungle), got 'frost'", "--decor", "frost")]
     [InlineData("option '--decor' needs a value", "--decor")]
-    [InlineData("'--decor' dresses the game's runs, not the test scene or the demo", "--test-scene", "--decor", "Court")]
-    [InlineData("'--decor' dresses the game's runs, not the test scene or the demo", "--decor", "Court", "--demo")]
+    [InlineData("'--decor' dresses the game's runs and the test scene, not the demo", "--decor", "Court", "--demo")]
     public void Bad_command_lines_name_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -1,9 +1,15 @@
+using Swooshly.Core;
+using Swooshly.Engine.Hosting;
+using Swooshly.Engine.Scene;
+using Swooshly.Levels;
+using Swooshly.Scene;
+using Swooshly.Stage;
 using Swooshly.Testing;
 using Swooshly.Tests.Core;
 
 namespace Swooshly.Tests.Stage;
 
-/// <summary>One decor for every run (--decor): what a replay of the bot's play uses to show each decor in play.</summary>
+/// <summary>One decor for every run or for the level test scene (--decor): how each decor is put on screen in play.</summary>
 [Collection(SharedStateCollection.Name)]
 public sealed class OneDecorTests
 {
@@ -24,6 +30,39 @@ public sealed class OneDecorTests
         Assert.Equal(plain.Taps, frost.Taps);
         Assert.Equal(plain.Path, frost.Path);
         Assert.Equal(plain.Score, frost.Score);
+    }
+
+    [Fact]
+    public void The_level_test_scene_is_dressed_in_the_decor_it_is_given_and_in_none_otherwise()
+    {
+        foreach (var decor in (ReadOnlySpan<string?>)["Jungle", null])
+        {
+            EventManager.ResetForTests();
+            GameManager.ResetForTests();
+            using var host = new HeadlessHost();
+            host.LoadScene(new LevelTestScene("Egyptian02", PlayerType.Egyptian, decor));
+            host.RunSeconds(1);
+
+            var environment = GameObject.Find("Environment")?.GetComponent<EnvironmentManager>();
+            var loader = GameObject.Find("LevelLoader")!.GetComponent<LevelLoader>()!;
+            Assert.NotEmpty(loader.instantiatedObjects);
+            if (decor is null)
+            {
+                Assert.Null(environment);
+                continue;
+            }
+
+            var skin = environment!.currentSkin!;
+            Assert.All(environment.leftWalls.Concat(environment.rightWalls), w => Assert.StartsWith("JungleWall", w.spriteRenderer!.sprite!.name, StringComparison.Ordinal));
+            Assert.True(environment.wallsContainer!.activeInHierarchy);
+
+            // The course's own pictures come from the same decor.
+            Assert.Same(skin, loader.currentSkin);
+            var pictures = loader.instantiatedObjects.SelectMany(l => l.elementsInLayer).Select(r => r.sprite).ToList();
+            Assert.Contains(pictures, p => skin.sprites.Contains(p!));
+        }
+
+        EventManager.ResetForTests();
     }
 
     private static Run BotRun(string? decor)
