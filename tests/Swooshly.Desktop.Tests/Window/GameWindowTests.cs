@@ -298,6 +298,39 @@ public sealed class GameWindowTests
     }
 
     [SkippableFact]
+    public void The_main_page_looks_the_same_after_its_pictures_were_let_go_while_another_page_showed()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+
+        // Thirteen seconds on the characters page: textures the main page alone draws are let go
+        // after ten unused seconds and uploaded again when it comes back.
+        File.WriteAllText(temp.File("away.txt"), """
+            at 11 screenshot before.png
+            at 11.1 click StoreButton
+            at 24 click CharHomeButton
+            at 26.8 screenshot after.png
+            at 26.9 quit
+            """);
+        var result = GameProcess.Run(temp.path, "--seed", "1", "--script", "away.txt");
+        Assert.True(result.exitCode == 0, result.errors);
+
+        // Above the PLAY button, whose idle pulse is at another step, every pixel is as it was.
+        var before = PngImage.Load(temp.File("before.png"));
+        var after = PngImage.Load(temp.File("after.png"));
+        var changed = 0;
+        for (var y = 0; y < 640; y++)
+        {
+            for (var x = 0; x < before.width; x++)
+            {
+                changed += before[x, y] == after[x, y] ? 0 : 1;
+            }
+        }
+
+        Assert.Equal(0, changed);
+    }
+
+    [SkippableFact]
     public void A_second_launch_reads_its_pictures_from_the_data_folder_and_draws_exactly_what_rasterising_draws()
     {
         Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
