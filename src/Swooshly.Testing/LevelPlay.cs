@@ -20,16 +20,8 @@ public static class LevelPlay
     /// <param name="endless">The level is an endless course (it ends only by a death or the time).</param>
     public static Outcome Play(string level, PlayerType type, LevelSolution solution, int seed = 1, bool endless = false)
     {
-        using var h = new GameHarness(seed);
-        h.Frame();
-        h.Game.userData.PlayedTutorial = true;
-        h.RunUntilMainPage();
-        var variant = BallRegistry.Of(type) ?? throw new InvalidOperationException("no variant plays " + type);
-        var run = new LevelInfo(variant.world, type, variant.visual, level, endless, false, true, 1, 0, 0, variant.topToBottom, null, null, null, null);
-        EventManager.Instance.SendOnStartGameEvent(run, false);
-        h.Ui.ChangePage(MenuPages.InGamePage);
-
-        var point = new Vector2(h.Context.Application.screenWidth * 0.5f, h.Context.Application.screenHeight * 0.3f);
+        using var h = Start(level, type, seed, endless);
+        var point = PlayPoint(h);
         var start = h.BallPosition.Y;
         var progress = 0f;
         var next = 0;
@@ -64,6 +56,23 @@ public static class LevelPlay
 
         return new Outcome(h.Count("onFinishLevel") > 0, PlayerManager.isPlayerDead, frame, progress, h.Count("onPlayerCoin"), h.Game.ActualScore);
     }
+
+    /// <summary>A fresh game, the tutorial done, with the level just started as its button starts it.</summary>
+    public static GameHarness Start(string level, PlayerType type, int seed = 1, bool endless = false)
+    {
+        var h = new GameHarness(seed);
+        h.Frame();
+        h.Game.userData.PlayedTutorial = true;
+        h.RunUntilMainPage();
+        var variant = BallRegistry.Of(type) ?? throw new InvalidOperationException("no variant plays " + type);
+        var run = new LevelInfo(variant.world, type, variant.visual, level, endless, false, true, 1, 0, 0, variant.topToBottom, null, null, null, null);
+        EventManager.Instance.SendOnStartGameEvent(run, false);
+        h.Ui.ChangePage(MenuPages.InGamePage);
+        return h;
+    }
+
+    /// <summary>Where a play touches the screen: in the play area, clear of every control.</summary>
+    public static Vector2 PlayPoint(GameHarness h) => new(h.Context.Application.screenWidth * 0.5f, h.Context.Application.screenHeight * 0.3f);
 
     /// <summary>
     /// Looks for a solution: starting from no touches, it keeps the best play found (finished, or
