@@ -9,10 +9,11 @@ namespace Swooshly.Engine.Audio;
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, Voice> voices = [];
-    private readonly List<int> ended = [];
+    private readonly List<int> ended = new(16);
 
-    // Ended voices' records, reused so starting a sound allocates nothing once warm.
-    private readonly Stack<Voice> spare = [];
+    // Ended voices' records, reused so starting a sound allocates nothing once warm; the lists have
+    // room for a busy moment's voices from the start, so the first sound to end makes none either.
+    private readonly Stack<Voice> spare = new(16);
     private int nextVoice = 1;
 
     /// <summary>Voices playing now (tests and benchmarks read it).</summary>

@@ -217,13 +217,18 @@ public class Transform : Component, IEnumerable<Transform>
     public Transform? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+
+        // Name by name along the path, read in place: an animation resolving its targets as it starts makes no strings.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (!child.isDestroyed && child.gameObject.name == part)
+                if (!child.isDestroyed && part.SequenceEqual(child.gameObject.name))
                 {
                     next = child;
                     break;
@@ -236,9 +241,13 @@ public class Transform : Component, IEnumerable<Transform>
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     public bool IsChildOf(Transform other)
