@@ -63,7 +63,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Rasterisations so far (the benchmark reports it).</summary>
     public int rasterised { get; private set; }
 
-    /// <summary>Pictures uploaded (rasterised, read back or inflated) and textures let go so far (the frame log tells the frames that did either).</summary>
+    /// <summary>Pictures uploaded (rasterised, read back or unpacked from their runs) and textures let go so far (the frame log tells the frames that did either).</summary>
     public int textureChanges { get; private set; }
 
     /// <summary>
