@@ -7,8 +7,9 @@ namespace Swooshly.Desktop.Rendering;
 /// Makes a one-channel texture sample as white with its channel as alpha, the way text and glyph
 /// pictures are drawn (white, tinted when drawn): a quarter of an RGBA texture's memory, and half
 /// of Raylib's grey-and-alpha one. Raylib does not expose the texture swizzle, so glTexParameteri
-/// is taken from the system's GL library, the one the window's context comes from. Where it
-/// cannot be found, callers keep their RGBA or grey-and-alpha textures.
+/// is taken from the system's GL library, the one the window's context comes from. It is tried
+/// once on a texture and read back, so a library that does not reach the context counts as
+/// missing. Where it is missing, callers keep their RGBA or grey-and-alpha textures.
 /// </summary>
 internal static class CoverageSwizzle
 {
@@ -20,10 +21,14 @@ internal static class CoverageSwizzle
     private const int GlOne = 1;
     private const int GlRed = 0x1903;
 
+    // Looked up on first use, which comes after the window (and its GL context) exists.
     private static readonly TexParameteri? SetParameter = Find();
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate void TexParameteri(int target, int name, int value);
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private unsafe delegate void GetTexParameteriv(int target, int name, int* value);
 
     public static bool available => SetParameter is not null;
 
@@ -51,12 +56,33 @@ internal static class CoverageSwizzle
             : ["libGL.so.1", "libOpenGL.so.0"];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var function))
+            if (NativeLibrary.TryLoad(name, out var library)
+                && NativeLibrary.TryGetExport(library, "glTexParameteri", out var set)
+                && NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get))
             {
-                return Marshal.GetDelegateForFunctionPointer<TexParameteri>(function);
+                var found = Marshal.GetDelegateForFunctionPointer<TexParameteri>(set);
+                return Reaches(found, Marshal.GetDelegateForFunctionPointer<GetTexParameteriv>(get)) ? found : null;
             }
         }
 
         return null;
+    }
+
+    // Sets the alpha swizzle of a one-texel texture and reads it back through the same library.
+    private static unsafe bool Reaches(TexParameteri set, GetTexParameteriv get)
+    {
+        var id = Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0)
+        {
+            return false;
+        }
+
+        var value = 0;
+        Rlgl.EnableTexture(id);
+        set(GlTexture2D, GlSwizzleA, GlRed);
+        get(GlTexture2D, GlSwizzleA, &value);
+        Rlgl.DisableTexture();
+        Rlgl.UnloadTexture(id);
+        return value == GlRed;
     }
 }
