@@ -65,12 +65,9 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         return data;
     }
 
-    /// <summary>
-    /// The cards of the balls with recorded solutions, but wall to wall: its ball rebounds through
-    /// baskets by itself and scores 15 untouched, above that card's first star at 10.
-    /// </summary>
+    /// <summary>The cards of the balls with recorded solutions.</summary>
     public static TheoryData<PlayerType> RecordedModes() =>
-        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct().Where(type => type != PlayerType.WallToWall)];
+        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct()];
 
     /// <summary>A ball left alone on a mode's endless course does not score the card's first star.</summary>
     [Theory]
