@@ -51,7 +51,7 @@ internal static class GameBench
                 }
 
                 Launch("the player's build", "player", publishedGame, publishedBare, folder);
-                Launch("the source build (dotnet build, compiled as it runs)", "source", game, bare, folder);
+                Launch("the source build (dotnet build -c Release: the game's assemblies compiled ahead of time for this machine)", "source", game, bare, folder);
                 if (part == "launch")
                 {
                     return 0;
