@@ -15,7 +15,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private readonly Dictionary<AudioClip, byte[]> wavs = [];
     private readonly Dictionary<int, Voice> voices = [];
-    private readonly List<int> ended = [];
+    private readonly List<int> ended = new(16);
+
+    // Ended voices' records, reused so that starting a sound allocates nothing once warm.
+    private readonly Stack<Voice> spare = new(16);
     private int nextVoice = 1;
 
     private RaylibAudioDevice()
@@ -40,7 +43,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Start(AudioClip clip, AudioVoiceSettings settings)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new Voice { clip = clip, looping = settings.loop };
+        var voice = spare.TryPop(out var old) ? old : new Voice();
+        voice.clip = clip;
+        voice.looping = settings.loop;
+        voice.isMusic = false;
+        voice.held = false;
+        voice.sound = default;
+        voice.music = default;
         if (settings.loop)
         {
             if (!wavs.TryGetValue(clip, out var wav))
@@ -83,6 +92,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (voices.Remove(voice, out var v))
         {
             Release(v);
+            v.clip = null;
+            spare.Push(v);
         }
     }
 
@@ -241,7 +252,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private sealed class Voice
     {
-        public required AudioClip clip;
+        public AudioClip? clip;
         public bool isMusic;
         public bool looping;
         public bool held;
