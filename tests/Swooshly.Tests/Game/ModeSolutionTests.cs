@@ -65,13 +65,13 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         return data;
     }
 
-    /// <summary>The cards of the balls with recorded solutions.</summary>
-    public static TheoryData<PlayerType> RecordedModes() =>
-        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct()];
+    /// <summary>The cards of the balls with recorded solutions, and the clock's card.</summary>
+    public static TheoryData<PlayerType> UntouchedModes() =>
+        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct(), PlayerType.TimePlayer];
 
     /// <summary>A ball left alone on a mode's endless course does not score the card's first star.</summary>
     [Theory]
-    [MemberData(nameof(RecordedModes))]
+    [MemberData(nameof(UntouchedModes))]
     public void An_endless_run_with_no_touch_earns_no_star(PlayerType type)
     {
         var card = ModeCards.All.Single(c => c.playerType == type);
