@@ -103,6 +103,7 @@ public static class DesktopApp
         }
 
         host.Renderer.UsePictureCache(context.Application.dataPath);
+        host.Renderer.shownNext = PageAfterLoading;
         if (options.frameLogPath is { } logPath)
         {
             host.frameLog = new FrameLog(logPath, () => Swooshly.UI.Pages.UIManager.Instance?.currentPageIndex ?? -1, context.Scene.CountObjects, () => Swooshly.Core.EventManager.Instance.eventsSent);
@@ -133,6 +134,13 @@ public static class DesktopApp
         context.Preferences = store;
         return new FolderSession(store, folderLock);
     }
+
+    // The loading screen always opens the main page: its pictures are what the frames after it draw.
+    private static Swooshly.Engine.Scene.GameObject? PageAfterLoading() =>
+        Swooshly.UI.Pages.UIManager.Instance is { currentPageIndex: (int)Swooshly.Core.MenuPages.LoadingScreen } ui
+        && ui.menuPages.Count > (int)Swooshly.Core.MenuPages.MainPage
+            ? ui.menuPages[(int)Swooshly.Core.MenuPages.MainPage]?.container
+            : null;
 
     private static void RefuseSecondCopy(string folder) =>
         Console.Error.WriteLine($"swooshly: another copy of the game is using the data folder {folder}; close it first (or give --data-dir another folder)");

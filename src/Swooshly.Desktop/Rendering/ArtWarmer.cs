@@ -15,6 +15,9 @@ namespace Swooshly.Desktop.Rendering;
 /// root; the work then goes on a little each frame, so it fits behind the loading screen without
 /// a long frame. The share of a frame is counted in pixels, not in time, so which pictures exist
 /// at a given frame (and so what a scripted run draws) does not depend on the machine's speed.
+/// The pictures of the page shown next (<see cref="shownNext"/>), as far as they show when it is
+/// switched on, also go on the GPU once all is made, a few a frame: its first frame then draws
+/// them without uploading; pictures of any other page stay packed until drawn.
 /// </summary>
 internal sealed class ArtWarmer
 {
@@ -22,11 +25,14 @@ internal sealed class ArtWarmer
     private const float PixelsPerFrame = 40_000f;
     private const float FontPixels = 8_000f;
     private const int LookEvery = 30;
+    private const int UploadsPerFrame = 2;
 
     private readonly SpriteTextures textures;
     private readonly FontCache fonts;
     private readonly Queue<Work> queue = new();
     private readonly HashSet<Work> seen = [];
+    private readonly Queue<Work> ahead = new();
+    private readonly HashSet<Work> seenAhead = [];
     private readonly List<Component> components = new(8);
     private SceneGraph? scene;
     private int rootCount = -1;
@@ -39,8 +45,11 @@ internal sealed class ArtWarmer
         this.fonts = fonts;
     }
 
-    /// <summary>Pictures and font sizes still to make.</summary>
-    public int pending => queue.Count;
+    /// <summary>Pictures and font sizes still to make, and pictures still to upload ahead.</summary>
+    public int pending => queue.Count + ahead.Count;
+
+    /// <summary>The page that the frames after the one shown will show, when known (switched off until then).</summary>
+    public Func<GameObject?>? shownNext { get; set; }
 
     /// <summary>Looks the scene over when it is new or its roots changed, then makes pictures for a few milliseconds.</summary>
     public void Update(EngineContext context)
@@ -62,6 +71,12 @@ internal sealed class ArtWarmer
 
         if (queue.Count == 0)
         {
+            for (var i = 0; i < UploadsPerFrame && ahead.Count > 0; i++)
+            {
+                var work = ahead.Dequeue();
+                textures.Upload(work.sprite!, work.width, work.height);
+            }
+
             return;
         }
 
@@ -90,6 +105,55 @@ internal sealed class ArtWarmer
         {
             Walk(root.transform, canvasScale, pixelsPerUnit);
         }
+
+        if (shownNext?.Invoke() is { } page && EngineObject.IsAlive(page))
+        {
+            WalkShown(page.transform, canvasScale);
+        }
+    }
+
+    // The images of a page that draw when it is switched on: those whose objects are on under it.
+    private void WalkShown(Transform t, float canvasScale)
+    {
+        components.Clear();
+        t.gameObject.GetComponents(components);
+        foreach (var component in components)
+        {
+            if (component is Image { sprite: not null, enabled: true } image && image.rectTransform is not null)
+            {
+                var work = ImageWork(image, canvasScale);
+                if (work.width >= 1f && work.height >= 1f && seenAhead.Add(work))
+                {
+                    ahead.Enqueue(work);
+                }
+            }
+        }
+
+        for (var i = 0; i < t.childCount; i++)
+        {
+            if (t.GetChild(i).gameObject.activeSelf)
+            {
+                WalkShown(t.GetChild(i), canvasScale);
+            }
+        }
+    }
+
+    // An image's picture at the size it has at rest.
+    private static Work ImageWork(Image image, float canvasScale)
+    {
+        var sprite = image.sprite!;
+        var rt = image.rectTransform!;
+        var scale = RestScale(rt.lossyScale);
+        var (w, h) = image.type == Image.Type.Sliced && sprite.border != Vector4.Zero
+            ? (sprite.size.X * canvasScale, sprite.size.Y * canvasScale)
+            : (MathF.Abs(rt.rect.width * scale.X) * canvasScale, MathF.Abs(rt.rect.height * scale.Y) * canvasScale);
+        if (image.preserveAspect && sprite.size.X > 0f && sprite.size.Y > 0f && w > 0f && h > 0f)
+        {
+            var aspect = sprite.size.X / sprite.size.Y;
+            (w, h) = (MathF.Min(w, h * aspect), MathF.Min(w, h * aspect) / aspect);
+        }
+
+        return new Work(sprite, null, w, h);
     }
 
     private void Walk(Transform t, float canvasScale, float pixelsPerUnit)
@@ -100,21 +164,9 @@ internal sealed class ArtWarmer
         {
             switch (component)
             {
-                case Image { sprite: { } sprite } image when image.rectTransform is { } rt:
-                {
-                    var scale = RestScale(rt.lossyScale);
-                    var (w, h) = image.type == Image.Type.Sliced && sprite.border != Vector4.Zero
-                        ? (sprite.size.X * canvasScale, sprite.size.Y * canvasScale)
-                        : (MathF.Abs(rt.rect.width * scale.X) * canvasScale, MathF.Abs(rt.rect.height * scale.Y) * canvasScale);
-                    if (image.preserveAspect && sprite.size.X > 0f && sprite.size.Y > 0f && w > 0f && h > 0f)
-                    {
-                        var aspect = sprite.size.X / sprite.size.Y;
-                        (w, h) = (MathF.Min(w, h * aspect), MathF.Min(w, h * aspect) / aspect);
-                    }
-
-                    Add(new Work(sprite, null, w, h));
+                case Image { sprite: not null } image when image.rectTransform is not null:
+                    Add(ImageWork(image, canvasScale));
                     break;
-                }
 
                 case Text text when text.text.Length > 0 && text.rectTransform is { } rt:
                 {

@@ -34,6 +34,13 @@ internal sealed class FrameRenderer : IDisposable
         warmer = new ArtWarmer(textures, fonts);
     }
 
+    /// <summary>The page the frames after the one shown will show, whose pictures go on the GPU ahead.</summary>
+    public Func<Swooshly.Engine.Scene.GameObject?>? shownNext
+    {
+        get => warmer.shownNext;
+        set => warmer.shownNext = value;
+    }
+
     public int worldCommands => world.drawn;
 
     public int uiCommands => ui.drawn;

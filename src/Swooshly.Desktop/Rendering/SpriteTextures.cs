@@ -202,6 +202,36 @@ internal sealed class SpriteTextures : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Puts the picture of a sprite at exactly the size asked for on the GPU ahead of its first
+    /// draw, making it first if need be; true when it uploaded.
+    /// </summary>
+    public bool Upload(Sprite sprite, float pixelWidth, float pixelHeight)
+    {
+        if (sprite.recipe is not { } recipe || pixelWidth < 0.05f || pixelHeight < 0.05f)
+        {
+            return false;
+        }
+
+        var (w, h) = PictureSize(pixelWidth, pixelHeight);
+        if (!entries.TryGetValue((recipe.key, w, h, false), out var entry))
+        {
+            entry = Make(recipe, w, h, tiled: false);
+        }
+        else if (entry.uploaded)
+        {
+            return false;
+        }
+        else
+        {
+            Upload(entry, null);
+        }
+
+        // Its time unused counts from here, as if drawn.
+        entry.lastUsed = frame;
+        return true;
+    }
+
     private static (int W, int H) PictureSize(float pixelWidth, float pixelHeight)
     {
         // Keep the picture's aspect: quantise the longer side, derive the other.

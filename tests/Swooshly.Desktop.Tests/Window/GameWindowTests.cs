@@ -268,6 +268,11 @@ public sealed class GameWindowTests
         var rasterised = later.Where(r => Column(r, 9) > 0).ToList();
         Assert.DoesNotContain(rasterised, r => Column(r, 4) == (int)Core.MenuPages.MainPage);
         Assert.True(rasterised.Sum(r => Column(r, 9)) <= 2 && rasterised.Count <= 2, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
+
+        // The main page's pictures went on the GPU behind the loading screen too: its first frames
+        // upload only the ball popping in.
+        var opening = rows.Skip(firstMain).Take(3).Sum(r => Column(r, 17));
+        Assert.True(opening <= 2, $"{opening} pictures uploaded in the main page's first frames");
     }
 
     [SkippableFact]
