@@ -40,6 +40,13 @@ internal static class EndlessBench
             layers.Update();
         }
 
+        TieredWarmup.Settle(() =>
+        {
+            bot.Decide();
+            harness.Frame();
+            layers.Update();
+        });
+
         var physics = context.Physics;
         var stats = new FrameStats(frames);
         var ours = new FrameStats(frames);
@@ -119,7 +126,7 @@ internal static class EndlessBench
             Console.WriteLine("  steady allocations by size: " + string.Join(", ", trace.OrderByDescending(p => p.Value).Take(12).Select(p => $"{p.Key} B x{p.Value}")));
         }
 
-        Console.WriteLine($"endless: {frames} frames ({frames / 60.0:F0} s of play) after {Warmup} warm-up, course {harness.Game.currentLevel?.level}, seed {seed}");
+        Console.WriteLine($"endless: {frames} frames ({frames / 60.0:F0} s of play) after {Warmup} + {TieredWarmup.Frames} warm-up (the last with pauses for the runtime to swap in its optimised code), course {harness.Game.currentLevel?.level}, seed {seed}");
         Console.WriteLine($"  frame          median {stats.Median,7:F1} us   p99 {stats.P99,7:F1} us   mean {stats.MeanMicros,7:F1} us   (bot between frames: {botTicks * 1e6 / Stopwatch.Frequency / frames:F1} us)");
         Console.WriteLine($"  allocated      {stats.MeanBytes,7:F1} B per frame (max {stats.MaxBytes} B, {stats.AllocatingSamples} of {frames} frames allocated, {gcs} gen-0 collections)");
         Console.WriteLine($"  ours           {ours.MeanBytes,7:F1} B per frame outside Aether's step (max {ours.MaxBytes} B, {ours.AllocatingSamples} frames allocated)");

@@ -40,6 +40,8 @@ internal static class EngineBench
             context.Loop.RunFrame(HeadlessHost.FrameSeconds, draw);
         }
 
+        TieredWarmup.Settle(() => context.Loop.RunFrame(HeadlessHost.FrameSeconds, draw));
+
         var objectsBefore = context.Scene.CountObjects();
         var physics = context.Physics;
         var stats = new FrameStats(frames);
@@ -78,7 +80,7 @@ internal static class EngineBench
 
         var floor = MeasureBareAether(frames);
 
-        Console.WriteLine($"engine: {frames} frames after {Warmup} warm-up; 1 ball, {scene.statics} static colliders, {scene.sprites} sprites, {scene.controls} UI controls");
+        Console.WriteLine($"engine: {frames} frames after {Warmup} + {TieredWarmup.Frames} warm-up (the last with pauses for the runtime to swap in its optimised code); 1 ball, {scene.statics} static colliders, {scene.sprites} sprites, {scene.controls} UI controls");
         Console.WriteLine($"  frame          median {stats.Median,7:F1} us   p99 {stats.P99,7:F1} us   mean {stats.MeanMicros,7:F1} us");
         Console.WriteLine($"  no draw lists  median {noDraw.Median,7:F1} us   p99 {noDraw.P99,7:F1} us");
         Console.WriteLine($"  physics step   mean   {stepMicros,7:F1} us, of which Aether's own step {aetherMicros,5:F1} us");
@@ -210,6 +212,8 @@ internal static class EngineBench
         {
             BareStep(world, ball, FrameTime);
         }
+
+        TieredWarmup.Settle(() => BareStep(world, ball, FrameTime));
 
         var stats = new FrameStats(steps);
         for (var i = 0; i < steps; i++)
