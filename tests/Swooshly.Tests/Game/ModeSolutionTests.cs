@@ -65,9 +65,9 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         return data;
     }
 
-    /// <summary>The cards of the balls with recorded solutions, and the cards of the clock and of the few taps.</summary>
+    /// <summary>The cards of the balls with recorded solutions, and the cards of the clock, of the few taps, of the classic ball and of the swish.</summary>
     public static TheoryData<PlayerType> UntouchedModes() =>
-        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct(), PlayerType.TimePlayer, PlayerType.LimitPlayer];
+        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct(), PlayerType.TimePlayer, PlayerType.LimitPlayer, PlayerType.Default01, PlayerType.Default02];
 
     /// <summary>A ball left alone on a mode's endless course does not score the card's first star.</summary>
     [Theory]
