@@ -16,45 +16,18 @@ namespace Swooshly.Desktop.Rendering;
 internal sealed class BlurEffect : IDisposable
 {
 
-    // A 13-tap Gaussian read with seven bilinear fetches (pairs of taps share one fetch).
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 direction;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 d1 = direction * 1.4117647059;
-            vec2 d2 = direction * 3.2941176471;
-            vec2 d3 = direction * 5.1764705882;
-            vec4 sum = texture(texture0, fragTexCoord) * 0.1964825502;
-            sum += (texture(texture0, fragTexCoord + d1) + texture(texture0, fragTexCoord - d1)) * 0.2969069647;
-            sum += (texture(texture0, fragTexCoord + d2) + texture(texture0, fragTexCoord - d2)) * 0.0944703979;
-            sum += (texture(texture0, fragTexCoord + d3) + texture(texture0, fragTexCoord - d3)) * 0.0103813624;
-            finalColor = sum * colDiffuse * fragColor;
-        }
-        """;
-
-    private readonly Shader shader;
-    private readonly int directionLocation;
+    private readonly BlurShader blurShader;
     private RenderTexture2D smallA;
     private RenderTexture2D smallB;
     private int width;
     private int height;
     private int? kept;
 
-    public BlurEffect()
-    {
-        shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        directionLocation = Raylib.GetShaderLocation(shader, "direction");
-        ready = Raylib.IsShaderValid(shader);
-    }
+    /// <param name="shader">The blur passes, shared by every effect (and owned by whoever made it).</param>
+    public BlurEffect(BlurShader shader) => blurShader = shader;
 
     /// <summary>False when the shader did not compile: the world is then drawn sharp.</summary>
-    public bool ready { get; }
+    public bool ready => blurShader.ready;
 
     /// <summary>
     /// Starts drawing the world into the small texture: the play area divided by 2^<paramref name="halvings"/>
@@ -124,14 +97,14 @@ internal sealed class BlurEffect : IDisposable
         // spread blurs several times with a narrower one (n passes of s/sqrt(n) blur as one of s).
         var passes = Math.Clamp((int)MathF.Ceiling(spread * spread / 2.25f), 1, 4);
         var step = spread / MathF.Sqrt(passes);
-        Raylib.BeginShaderMode(shader);
+        Raylib.BeginShaderMode(blurShader.shader);
         for (var i = 0; i < passes; i++)
         {
-            Raylib.SetShaderValue(shader, directionLocation, new Vector2(step / sw, 0f), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(blurShader.shader, blurShader.directionLocation, new Vector2(step / sw, 0f), ShaderUniformDataType.Vec2);
             Raylib.BeginTextureMode(smallB);
             DrawFlipped(smallA.Texture, new Rectangle(0, 0, sw, sh));
             Raylib.EndTextureMode();
-            Raylib.SetShaderValue(shader, directionLocation, new Vector2(0f, step / sh), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(blurShader.shader, blurShader.directionLocation, new Vector2(0f, step / sh), ShaderUniformDataType.Vec2);
             Raylib.BeginTextureMode(smallA);
             DrawFlipped(smallB.Texture, new Rectangle(0, 0, sw, sh));
             Raylib.EndTextureMode();
@@ -140,14 +113,7 @@ internal sealed class BlurEffect : IDisposable
         Raylib.EndShaderMode();
     }
 
-    public void Dispose()
-    {
-        Release();
-        if (ready)
-        {
-            Raylib.UnloadShader(shader);
-        }
-    }
+    public void Dispose() => Release();
 
     // Render textures are stored upside down: a negative source height draws them upright.
     private static void DrawFlipped(Texture2D texture, Rectangle target) =>

@@ -14,6 +14,7 @@ namespace Swooshly.Desktop.Rendering;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontCache fonts;
+    private readonly BlurShader blurShader;
     private readonly BlurEffect blur;
     private readonly BlurEffect bars;
     private readonly SpriteTextures textures;
@@ -26,8 +27,9 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(string? fontPath, string? resourcesRoot = null)
     {
         fonts = new FontCache(fontPath);
-        blur = new BlurEffect();
-        bars = new BlurEffect();
+        blurShader = new BlurShader();
+        blur = new BlurEffect(blurShader);
+        bars = new BlurEffect(blurShader);
         textures = new SpriteTextures(resourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         world = new WorldRenderer(textures);
         ui = new UiRenderer(textures, fonts);
@@ -167,6 +169,7 @@ internal sealed class FrameRenderer : IDisposable
         textures.Dispose();
         blur.Dispose();
         bars.Dispose();
+        blurShader.Dispose();
         fonts.Dispose();
     }
 }

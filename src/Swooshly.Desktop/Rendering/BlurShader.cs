@@ -1,0 +1,55 @@
+using Raylib_cs;
+
+namespace Swooshly.Desktop.Rendering;
+
+/// <summary>
+/// The blur's two passes as one compiled shader, made once for every <see cref="BlurEffect"/> of
+/// the renderer (the camera's blur and the side bars), so the window's start compiles it once.
+/// </summary>
+internal sealed class BlurShader : IDisposable
+{
+    // A 13-tap Gaussian read with seven bilinear fetches (pairs of taps share one fetch).
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d1 = direction * 1.4117647059;
+            vec2 d2 = direction * 3.2941176471;
+            vec2 d3 = direction * 5.1764705882;
+            vec4 sum = texture(texture0, fragTexCoord) * 0.1964825502;
+            sum += (texture(texture0, fragTexCoord + d1) + texture(texture0, fragTexCoord - d1)) * 0.2969069647;
+            sum += (texture(texture0, fragTexCoord + d2) + texture(texture0, fragTexCoord - d2)) * 0.0944703979;
+            sum += (texture(texture0, fragTexCoord + d3) + texture(texture0, fragTexCoord - d3)) * 0.0103813624;
+            finalColor = sum * colDiffuse * fragColor;
+        }
+        """;
+
+    public BlurShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        directionLocation = Raylib.GetShaderLocation(shader, "direction");
+        ready = Raylib.IsShaderValid(shader);
+    }
+
+    public Shader shader { get; }
+
+    /// <summary>Where the pass's direction (a texel step across or down) goes.</summary>
+    public int directionLocation { get; }
+
+    /// <summary>False when the shader did not compile.</summary>
+    public bool ready { get; }
+
+    public void Dispose()
+    {
+        if (ready)
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
+}
