@@ -12,7 +12,8 @@ namespace Swooshly.Desktop.Rendering;
 /// least recently used one is let go. Without a usable font file, Raylib's built-in font stands in.
 /// A size's glyphs go into a one-channel texture cut to the rows they fill, where the GL allows
 /// it (see <see cref="CoverageSwizzle"/>): Raylib's own atlas is grey and alpha, with the grey all
-/// white, and a power of two high.
+/// white, and a power of two high. Such an atlas is kept in the picture cache, so a later launch
+/// reads a size back instead of rasterising the typeface again.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -38,6 +39,12 @@ internal sealed class FontCache : IDisposable
     }
 
     public bool usingFallback => fallback;
+
+    /// <summary>Where the glyph atlases of earlier launches are read from and new ones kept (see <see cref="FontAtlasFile"/>).</summary>
+    public PictureCache? cache { get; set; }
+
+    // The typeface file's content hash, which names its kept atlases; 0 until read, or when it cannot be.
+    private ulong typeface;
 
     /// <summary>Loads of a font so far (the benchmarks report it).</summary>
     public int loads { get; private set; }
@@ -237,7 +244,7 @@ internal sealed class FontCache : IDisposable
         scratch.AddRange(entry.codepoints);
         var codepoints = scratch.ToArray();
         loads++;
-        var font = CoverageSwizzle.available ? LoadCoverage(path!, size, codepoints) : default;
+        var font = CoverageSwizzle.available ? LoadKeptOrCoverage(size, codepoints) : default;
         if (!Raylib.IsFontValid(font))
         {
             font = Raylib.LoadFontEx(path!, size, codepoints, codepoints.Length);
@@ -255,9 +262,39 @@ internal sealed class FontCache : IDisposable
         entry.font = font;
     }
 
+    // A size's atlas as an earlier launch kept it, else rasterised (and kept for the next one).
+    private Font LoadKeptOrCoverage(int size, int[] codepoints)
+    {
+        if (cache is null)
+        {
+            return LoadCoverage(path!, size, codepoints, null);
+        }
+
+        if (typeface == 0)
+        {
+            try
+            {
+                typeface = ContentHash.OfFile(path!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return LoadCoverage(path!, size, codepoints, null);
+            }
+        }
+
+        var name = FontAtlasFile.NameOf(typeface, size, codepoints, GlyphPadding);
+        if (cache.Find(name) is { } kept && FontAtlasFile.TryRead(kept, size, codepoints, GlyphPadding, out var font))
+        {
+            return font;
+        }
+
+        return LoadCoverage(path!, size, codepoints, name);
+    }
+
     // Raylib's font loading, with the atlas kept as its alpha only and without the rows below the
-    // last glyph. The glyphs' own pictures are let go below, as for any font.
-    private static unsafe Font LoadCoverage(string file, int size, int[] codepoints)
+    // last glyph. The glyphs' own pictures are let go below, as for any font. With a name, the
+    // atlas is also written to the cache under it.
+    private unsafe Font LoadCoverage(string file, int size, int[] codepoints, string? keepAs)
     {
         byte[] data;
         try
@@ -309,6 +346,11 @@ internal sealed class FontCache : IDisposable
             }
 
             texture = GpuSurfaces.CoverageTexture(width, height, coverage);
+            if (keepAs is not null && texture is { Id: not 0 })
+            {
+                cache!.Write(keepAs, FontAtlasFile.Encode(size, glyphs, recs, codepoints.Length, width, height, coverage));
+            }
+
             NativeMemory.Free(coverage);
         }
 

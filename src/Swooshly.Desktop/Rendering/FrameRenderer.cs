@@ -55,8 +55,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public int picturesFromCache => textures.fromCache;
 
-    /// <summary>Keeps rasterised pictures in <paramref name="dataFolder"/> for the next launch and reads those of earlier ones.</summary>
-    public void UsePictureCache(string dataFolder) => textures.cache = PictureCache.Open(dataFolder);
+    /// <summary>Keeps rasterised pictures and glyph atlases in <paramref name="dataFolder"/> for the next launch and reads those of earlier ones.</summary>
+    public void UsePictureCache(string dataFolder) => textures.cache = fonts.cache = PictureCache.Open(dataFolder);
 
     public bool blurReady => blur.ready;
 

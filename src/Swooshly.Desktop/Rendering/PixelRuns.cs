@@ -51,6 +51,23 @@ internal static class PixelRuns
         return [.. packed];
     }
 
+    /// <summary>Whether <paramref name="packed"/> is whole runs of exactly <paramref name="pixels"/> pixels (a file read back may be cut short or foreign).</summary>
+    public static bool Holds(ReadOnlySpan<byte> packed, int pixels)
+    {
+        var at = 0;
+        long count = 0;
+        while (at < packed.Length)
+        {
+            var code = packed[at++];
+            var repeating = code >= MaxLiteral;
+            var n = repeating ? code - 126 : code + 1;
+            at += repeating ? 4 : n * 4;
+            count += n;
+        }
+
+        return at == packed.Length && count == pixels;
+    }
+
     /// <summary>Reads the pixels of packed runs in order, any number at a time.</summary>
     public struct Reader
     {

@@ -279,20 +279,21 @@ internal sealed class SpriteTextures : IDisposable
 
     private Entry Make(SpriteRecipe recipe, int w, int h, bool tiled, bool upload = true)
     {
-        byte[] pixels;
-        if (cache is not null && cache.TryLoad(recipe.key, w, h, out var kept))
+        // A kept picture comes as its runs and is uploaded from them: no picture-sized array is made.
+        byte[]? pixels = null;
+        if (cache is not null && cache.TryLoad(recipe.key, w, h, out var runs))
         {
-            pixels = kept;
             fromCache++;
         }
         else
         {
             pixels = SpriteRasterizer.Rasterize(recipe, w, h);
             rasterised++;
-            cache?.Save(recipe.key, w, h, pixels);
+            runs = PixelRuns.Pack(pixels, w, h);
+            cache?.Save(recipe.key, w, h, runs);
         }
 
-        var entry = new Entry { width = w, height = h, made = frame, tiled = tiled, own = tiled || w > AtlasLimit || h > AtlasLimit, runs = PixelRuns.Pack(pixels, w, h) };
+        var entry = new Entry { width = w, height = h, made = frame, tiled = tiled, own = tiled || w > AtlasLimit || h > AtlasLimit, runs = runs };
         if (upload)
         {
             Upload(entry, pixels);

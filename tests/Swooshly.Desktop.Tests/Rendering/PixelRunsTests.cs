@@ -39,6 +39,22 @@ public sealed class PixelRunsTests
         }
     }
 
+    [Theory]
+    [InlineData("as packed", 0, 0, true)]
+    [InlineData("cut short", -1, 0, false)]
+    [InlineData("cut after a count", -4, 0, false)]
+    [InlineData("a byte too many", 1, 0, false)]
+    [InlineData("one pixel fewer asked for", 0, -1, false)]
+    [InlineData("one pixel more asked for", 0, 1, false)]
+    public void Runs_read_back_from_a_file_are_taken_only_when_they_hold_the_whole_picture(string _, int bytesChanged, int pixelsChanged, bool holds)
+    {
+        var (rgba, w, h) = Make("rasterised art");
+        var packed = PixelRuns.Pack(rgba, w, h);
+        var file = bytesChanged <= 0 ? packed[..(packed.Length + bytesChanged)] : [.. packed, 0];
+
+        Assert.Equal(holds, PixelRuns.Holds(file, (w * h) + pixelsChanged));
+    }
+
     private static (byte[] Rgba, int W, int H) Make(string picture)
     {
         switch (picture)

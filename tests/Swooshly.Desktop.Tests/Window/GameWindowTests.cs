@@ -343,7 +343,8 @@ public sealed class GameWindowTests
         using var bare = new TempFolder();
         string[] shot = ["--seed", "1", "--screenshot", "shot.png", "--at", "0.5", "--frame-log", "frames.csv"];
         Assert.Equal(0, GameProcess.Run(kept.path, shot).exitCode);
-        Assert.NotEmpty(Directory.GetFiles(kept.File("data/cache"), "*.rgba", SearchOption.AllDirectories));
+        Assert.NotEmpty(Directory.GetFiles(kept.File("data/cache"), "*.runs", SearchOption.AllDirectories));
+        Assert.NotEmpty(Directory.GetFiles(kept.File("data/cache"), "*.atlas", SearchOption.AllDirectories));
 
         // The same progress without the kept pictures: this launch rasterises them all again.
         CopyFolder(kept.File("data"), bare.File("data"), skip: "cache");
@@ -356,6 +357,32 @@ public sealed class GameWindowTests
         Assert.Equal(0, Rasterised(kept.File("frames.csv")));
         Assert.True(Rasterised(bare.File("frames.csv")) > 10);
         Assert.Equal(File.ReadAllBytes(bare.File("shot.png")), File.ReadAllBytes(kept.File("shot.png")));
+    }
+
+    [SkippableFact]
+    public void Kept_pictures_and_glyph_atlases_cut_short_are_made_again_and_draw_the_same()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        using var temp = new TempFolder();
+        string[] shot = ["--seed", "1", "--screenshot", "shot.png", "--at", "0.5"];
+        // The second launch reads what the first kept; a first launch's progress differs from later ones'.
+        Assert.Equal(0, GameProcess.Run(temp.path, shot).exitCode);
+        Assert.Equal(0, GameProcess.Run(temp.path, shot).exitCode);
+        var made = File.ReadAllBytes(temp.File("shot.png"));
+
+        // As a launch killed while writing, or a disk that lost the end of every file, leaves them.
+        var kept = Directory.GetFiles(temp.File("data/cache"), "*.*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".runs", StringComparison.Ordinal) || f.EndsWith(".atlas", StringComparison.Ordinal)).ToArray();
+        Assert.Contains(kept, f => f.EndsWith(".atlas", StringComparison.Ordinal));
+        foreach (var file in kept)
+        {
+            var bytes = File.ReadAllBytes(file);
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+        }
+
+        var again = GameProcess.Run(temp.path, shot);
+        Assert.True(again.exitCode == 0, again.errors);
+        Assert.Equal(made, File.ReadAllBytes(temp.File("shot.png")));
     }
 
     private static void CopyFolder(string from, string to, string skip)
