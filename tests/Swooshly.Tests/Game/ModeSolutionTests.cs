@@ -65,19 +65,34 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         return data;
     }
 
-    /// <summary>The cards of the balls with recorded solutions, and the cards of the clock, of the few taps, of the classic ball and of the swish.</summary>
+    /// <summary>
+    /// The cards of the balls with recorded solutions, and the cards of the clock, of the few taps,
+    /// of the three-point rule, of the classic ball and of the swish.
+    /// </summary>
     public static TheoryData<PlayerType> UntouchedModes() =>
-        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct(), PlayerType.TimePlayer, PlayerType.LimitPlayer, PlayerType.Default01, PlayerType.Default02];
+        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct(), PlayerType.TimePlayer, PlayerType.LimitPlayer, PlayerType.ThreePointLimit, PlayerType.Default01, PlayerType.Default02];
 
-    /// <summary>A ball left alone on a mode's endless course does not score the card's first star.</summary>
+    /// <summary>Seeds an untouched run is played with: an endless course draws its later layers by the seed, so one seed shows only one course.</summary>
+    private const int UntouchedSeeds = 10;
+
+    /// <summary>A ball left alone on a mode's endless course does not score the card's first star, whatever the seed draws.</summary>
     [Theory]
     [MemberData(nameof(UntouchedModes))]
     public void An_endless_run_with_no_touch_earns_no_star(PlayerType type)
     {
         var card = ModeCards.All.Single(c => c.playerType == type);
-        var outcome = LevelPlay.Play(card.endlessLevel, type, new LevelSolution([]), endless: true);
-        output.WriteLine($"{card.endlessLevel} untouched: {outcome}");
-        Assert.True(outcome.score < card.firstStarLimit, $"{card.endlessLevel} scores {outcome.score} without a touch (first star at {card.firstStarLimit})");
+        var starred = new List<string>();
+        for (var seed = 1; seed <= UntouchedSeeds; seed++)
+        {
+            var outcome = LevelPlay.Play(card.endlessLevel, type, new LevelSolution([]), seed, endless: true);
+            output.WriteLine($"{card.endlessLevel} untouched, seed {seed}: {outcome}");
+            if (outcome.score >= card.firstStarLimit)
+            {
+                starred.Add($"seed {seed} scores {outcome.score}");
+            }
+        }
+
+        Assert.True(starred.Count == 0, $"{card.endlessLevel} without a touch (first star at {card.firstStarLimit}): {string.Join(", ", starred)}");
     }
 
     [Theory]
