@@ -28,16 +28,6 @@ public sealed class SpriteRecipe
         {
             shapeArray[i] = shapes[i] with { points = shapes[i].points.ToArray() };
         }
-
-        var h = new RecipeHasher();
-        h.Add(canvasSize);
-        h.Add(shapes.Length);
-        foreach (var s in shapeArray)
-        {
-            s.Hash(ref h);
-        }
-
-        key = "recipe:" + h.Value.ToString("x16", CultureInfo.InvariantCulture);
     }
 
     public Vector2 canvasSize { get; }
@@ -45,5 +35,21 @@ public sealed class SpriteRecipe
     public IReadOnlyList<SpriteShape> shapes => shapeArray;
 
     /// <summary>Equal for recipes with equal content, on every run and machine.</summary>
-    public string key { get; }
+    /// <remarks>Hashed when first asked for: most recipes are made long before anything draws them.</remarks>
+    public string key => keyText ??= Hash();
+
+    private string? keyText;
+
+    private string Hash()
+    {
+        var h = new RecipeHasher();
+        h.Add(canvasSize);
+        h.Add(shapeArray.Length);
+        foreach (var s in shapeArray)
+        {
+            s.Hash(ref h);
+        }
+
+        return "recipe:" + h.Value.ToString("x16", CultureInfo.InvariantCulture);
+    }
 }

@@ -22,18 +22,13 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         pixels = (byte[])rgba.Clone();
-        var h = new RecipeHasher();
-        h.Add(width);
-        h.Add(height);
-        h.Add(pixels);
-        key = "pixels:" + h.Value.ToString("x16", CultureInfo.InvariantCulture);
     }
 
     private Texture2D(string name, string resourcePath)
     {
         this.name = name;
         this.resourcePath = resourcePath;
-        key = "resource:" + resourcePath;
+        keyText = "resource:" + resourcePath;
     }
 
     public string name { get; }
@@ -46,7 +41,19 @@ public sealed class Texture2D
     public string? resourcePath { get; }
 
     /// <summary>Stable cache key: equal for equal pixels or the same resource.</summary>
-    public string key { get; }
+    /// <remarks>Pixels are hashed when first asked for: most textures are made long before anything draws them.</remarks>
+    public string key => keyText ??= HashPixels();
+
+    private string? keyText;
+
+    private string HashPixels()
+    {
+        var h = new RecipeHasher();
+        h.Add(width);
+        h.Add(height);
+        h.Add(pixels!);
+        return "pixels:" + h.Value.ToString("x16", CultureInfo.InvariantCulture);
+    }
 
     public bool hasPixels => pixels is not null;
 

@@ -17,19 +17,21 @@ internal static class ProgressJson
 
     public static string WriteIntList(IReadOnlyList<int> values)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        // Numbers need no escaping, so the text is put together directly: the JSON writer is only
+        // needed for names, and a launch then never has to load it.
+        var text = new StringBuilder(2 + (values.Count * 4));
+        text.Append('[');
+        for (var i = 0; i < values.Count; i++)
         {
-            writer.WriteStartArray();
-            foreach (var value in values)
+            if (i > 0)
             {
-                writer.WriteNumberValue(value);
+                text.Append(',');
             }
 
-            writer.WriteEndArray();
+            text.Append(values[i].ToString(CultureInfo.InvariantCulture));
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return text.Append(']').ToString();
     }
 
     /// <summary>Reads an integer list; an empty text is an empty list. False for any other shape.</summary>
@@ -41,6 +43,12 @@ internal static class ProgressJson
             return true;
         }
 
+        return TryReadPlainIntList(text, values) || TryReadIntListWithReader(text, values);
+    }
+
+    /// <summary>Reads an integer list through the JSON reader, which takes any JSON spelling of one.</summary>
+    internal static bool TryReadIntListWithReader(string text, List<int> values)
+    {
         try
         {
             using var document = JsonDocument.Parse(text);
@@ -54,6 +62,13 @@ internal static class ProgressJson
     }
 
     public static string WriteModes(IEnumerable<KeyValuePair<string, LevelInformation>> modes)
+    {
+        ArgumentNullException.ThrowIfNull(modes);
+        return TryWritePlainModes(modes) ?? WriteModesEscaped(modes);
+    }
+
+    /// <summary>The mode-progress array through the JSON writer, which escapes any name.</summary>
+    internal static string WriteModesEscaped(IEnumerable<KeyValuePair<string, LevelInformation>> modes)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -120,6 +135,112 @@ internal static class ProgressJson
             modes.Clear();
             return false;
         }
+    }
+
+    /// <summary>
+    /// The mode-progress array put together directly, as the JSON writer writes it, when every name
+    /// is letters, digits and underscores (the game's own mode names), which need no escaping; null
+    /// for any other name.
+    /// </summary>
+    private static string? TryWritePlainModes(IEnumerable<KeyValuePair<string, LevelInformation>> modes)
+    {
+        var text = new StringBuilder();
+        text.Append('[');
+        var first = true;
+        foreach (var (name, record) in modes)
+        {
+            if (!IsPlainName(name))
+            {
+                return null;
+            }
+
+            if (!first)
+            {
+                text.Append(',');
+            }
+
+            first = false;
+            text.Append("{\"name\":\"").Append(name)
+                .Append("\",\"score\":").Append(record.endlessMaxScore.ToString(CultureInfo.InvariantCulture))
+                .Append(",\"topToBottom\":\"").Append(record.topToBottom ? "True" : "False")
+                .Append("\",\"currentStars\":\"").Append(record.currentStars.ToString(CultureInfo.InvariantCulture))
+                .Append("\",\"finishedLevels\":[");
+            for (var i = 0; i < record.finishedLevels.Count; i++)
+            {
+                if (i > 0)
+                {
+                    text.Append(',');
+                }
+
+                text.Append(record.finishedLevels[i].ToString(CultureInfo.InvariantCulture));
+            }
+
+            text.Append("]}");
+        }
+
+        return text.Append(']').ToString();
+    }
+
+    private static bool IsPlainName(string name)
+    {
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a list in the form this class writes (no spaces, integers without leading zeros that
+    /// surely fit an int), so the usual launch needs no JSON reader; false for anything else,
+    /// which the JSON reader then decides on.
+    /// </summary>
+    private static bool TryReadPlainIntList(string text, List<int> values)
+    {
+        if (text.Length < 2 || text[0] != '[' || text[^1] != ']')
+        {
+            return false;
+        }
+
+        var body = text.AsSpan(1, text.Length - 2);
+        if (body.IsEmpty)
+        {
+            return true;
+        }
+
+        foreach (var range in body.Split(','))
+        {
+            var item = body[range];
+            var digits = item.StartsWith('-') ? item[1..] : item;
+
+            // At most nine digits always fit; "-0" and leading zeros are left to the reader.
+            if (digits.IsEmpty || digits.Length > 9 || (digits[0] == '0' && item.Length > 1) || !IsDigits(digits))
+            {
+                values.Clear();
+                return false;
+            }
+
+            values.Add(int.Parse(item, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
+        }
+
+        return true;
+    }
+
+    private static bool IsDigits(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool TryReadMode(JsonElement item, out string name, out LevelInformation record)

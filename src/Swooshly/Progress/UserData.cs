@@ -575,12 +575,16 @@ public sealed class UserData
 
     public void SaveModLevels()
     {
+        LogSavedModes();
+        prefs.SetString(KeyLevels, ProgressJson.WriteModes(ModsLevels));
+    }
+
+    private void LogSavedModes()
+    {
         foreach (var (key, record) in ModsLevels)
         {
             Log.Info("Saved Mode: " + key + " With Score: " + record.endlessMaxScore);
         }
-
-        prefs.SetString(KeyLevels, ProgressJson.WriteModes(ModsLevels));
     }
 
     /// <summary>No progress; the courses run downward, except in the reverse world.</summary>
@@ -694,10 +698,17 @@ public sealed class UserData
     {
         if (!playedModes)
         {
-            // The modes page was never opened: start every mode afresh.
-            prefs.DeleteKey(KeyLevels);
+            // The modes page was never opened: start every mode afresh. A store that holds
+            // exactly those fresh records already (every launch after the first) is left alone.
             ReinitModLevels();
-            SaveModLevels();
+            LogSavedModes();
+            var fresh = ProgressJson.WriteModes(ModsLevels);
+            if (text != fresh)
+            {
+                prefs.DeleteKey(KeyLevels);
+                prefs.SetString(KeyLevels, fresh);
+            }
+
             return;
         }
 

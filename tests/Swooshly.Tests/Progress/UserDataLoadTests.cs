@@ -247,6 +247,34 @@ public class UserDataLoadTests
     }
 
     [Theory]
+    [InlineData(null, true)]
+    [InlineData("fresh", false)]
+    [InlineData("fresh spaced", true)]
+    [InlineData("[]", true)]
+    [InlineData("[{\"name\":\"HoldPlayer_Normal\",\"score\":50,\"topToBottom\":\"True\",\"currentStars\":\"1\",\"finishedLevels\":[2]}]", true)]
+    public void Before_the_modes_page_is_opened_a_launch_rewrites_the_mode_records_only_when_they_are_not_the_fresh_ones(string? stored, bool written)
+    {
+        var store = new RecordingStore();
+        Launch(store);
+        var fresh = FreshModes(ModeNames);
+        if (stored is null)
+        {
+            store.DeleteKey("levels");
+        }
+        else
+        {
+            store.SetString("levels", stored switch { "fresh" => fresh, "fresh spaced" => fresh.Replace(",", ", ", StringComparison.Ordinal), _ => stored });
+        }
+
+        store.Writes.Clear();
+
+        Launch(store);
+
+        Assert.Equal(written, store.Writes.Contains("levels"));
+        Assert.Equal(fresh, store.GetString("levels"));
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]

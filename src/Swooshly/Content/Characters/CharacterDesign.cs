@@ -17,7 +17,13 @@ public sealed record CharacterDesign
 
     public required CharacterTheme theme { get; init; }
 
-    public required Sprite ball { get; init; }
+    /// <summary>Paints the ball; <see cref="ball"/> asks it once.</summary>
+    public required Func<Sprite> paintBall { get; init; }
+
+    /// <summary>The ball, painted when first asked for: most balls are not seen in a session.</summary>
+    public Sprite ball => paintedBall ??= paintBall();
+
+    private Sprite? paintedBall;
 
     /// <summary>The ball's outline colour (the dark ring every ball wears).</summary>
     public required Color outline { get; init; }

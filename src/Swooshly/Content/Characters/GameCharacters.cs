@@ -156,13 +156,11 @@ public sealed class GameCharacters
     private static PlayerSkin Skin(CharacterDesign design, int orderId, EnvironmentSkin decor) => new()
     {
         name = design.name,
-        ballSkin = design.ball,
-        ballBackground = Card(design),
-        dieParticleTexture = Crumbs(design),
-        rimExplosionTexture = BallArt.DotTexture("RimSparks", Color.FromHex("#FFD166")),
-        blueExplosionTexture = design.skinId == PlayerSkins.VIP
-            ? BallArt.DotTexture("GoldSparks", Color.FromHex("#FFF3C4"))
-            : BallArt.DotTexture("BlueSparks", Color.FromHex("#9ED8F0")),
+        makeBallSkin = () => design.ball,
+        makeBallBackground = () => Card(design),
+        makeDieParticleTexture = () => Crumbs(design),
+        rimExplosionTexture = RimSparks,
+        blueExplosionTexture = design.skinId == PlayerSkins.VIP ? GoldSparks : BlueSparks,
         environment = decor,
         skinId = design.skinId,
         OrderID = orderId,
@@ -171,6 +169,17 @@ public sealed class GameCharacters
         currentSkinBgColor = Color.clear,
         currentGradientColor = Color.clear,
     };
+
+    // The basket bursts' sparks are the same for every character: made once.
+    private static Texture2D RimSparks => rimSparks ??= BallArt.DotTexture("RimSparks", Color.FromHex("#FFD166"));
+
+    private static Texture2D GoldSparks => goldSparks ??= BallArt.DotTexture("GoldSparks", Color.FromHex("#FFF3C4"));
+
+    private static Texture2D BlueSparks => blueSparks ??= BallArt.DotTexture("BlueSparks", Color.FromHex("#9ED8F0"));
+
+    private static Texture2D? rimSparks;
+    private static Texture2D? goldSparks;
+    private static Texture2D? blueSparks;
 
     private static EnvironmentSkin Decor(Transform parent, DecorDesign design)
     {

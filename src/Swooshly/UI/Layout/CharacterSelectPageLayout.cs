@@ -148,7 +148,7 @@ public static class CharacterSelectPageLayout
         view.gameObject.AddComponent<RectMask2D>();
         var catcher = view.gameObject.AddComponent<Image>();
         catcher.color = Color.white.WithAlpha(0f);
-        var families = CharacterCatalogue.Designs.GroupBy(d => d.theme).OrderBy(g => g.Key).ToList();
+        var families = CharacterCatalogue.FamilyLeaders();
         var width = (families.Count * ChipWidth) + ((families.Count - 1) * ChipSpacing);
         var row = UiBuilder.Rect("FamilyRow", view, UiBuilder.Center, new Vector2(0f, 0f), new Vector2(width, 90f));
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -157,14 +157,14 @@ public static class CharacterSelectPageLayout
         var spin = new SpinContent();
         foreach (var family in families)
         {
-            var name = family.Key.ToString();
+            var name = family.theme.ToString();
             var chip = UiBuilder.Image("Family" + name, row, UiSprites.Button(90f), UiTheme.Ink.WithAlpha(0.8f), UiBuilder.Center, Vector2.Zero, new Vector2(ChipWidth, 90f));
             chip.gameObject.AddComponent<CanvasGroup>();
             var button = chip.gameObject.AddComponent<Button>();
             button.targetGraphic = chip;
             button.onClick.AddListener(() => page.OnFamily(name));
             page.familyChips.Add((name, button));
-            var ball = UiBuilder.Image("Ball", chip.transform, family.First().ball, Color.white, UiBuilder.Center, new Vector2(-78f, 0f), new Vector2(62f, 62f));
+            var ball = UiBuilder.Image("Ball", chip.transform, family.ball, Color.white, UiBuilder.Center, new Vector2(-78f, 0f), new Vector2(62f, 62f));
             ball.raycastTarget = false;
             var label = UiBuilder.Label("Label", chip.transform, name, UiTheme.SmallSize - 4, Color.white, UiBuilder.Center, new Vector2(30f, 2f), new Vector2(160f, 70f));
             label.raycastTarget = false;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Swooshly.Core;
@@ -82,15 +83,31 @@ public class CharacterSelectPage : AbstractMenuPage
 
     private bool touchScrollsFamilies;
 
+    // Set once the page is shown: showing makes the strip itself.
+    private bool stripMade;
+
     protected override void Start()
     {
         debugButtons?.SetActive(activateDebug);
-        Create(true);
-        Init();
+
+        // The whole strip is made in the next frame: nothing shows it before the page is opened,
+        // and the first frame of the game then appears without waiting for every card.
+        StartCoroutine(MakeStripNextFrame());
+    }
+
+    private IEnumerator MakeStripNextFrame()
+    {
+        yield return null;
+        if (!stripMade)
+        {
+            Create(true);
+            Init();
+        }
     }
 
     public override void Show()
     {
+        stripMade = true;
         base.Show();
         if (starsAmount is not null)
         {
