@@ -65,17 +65,13 @@ public sealed class ModeSolutionTests(ITestOutputHelper output)
         return data;
     }
 
-    /// <summary>
-    /// The cards of the balls with recorded solutions, and the cards of the clock, of the few taps,
-    /// of the three-point rule, of the classic ball and of the swish.
-    /// </summary>
-    public static TheoryData<PlayerType> UntouchedModes() =>
-        [.. RecordedLevels().Select(row => (PlayerType)row[1]).Distinct(), PlayerType.TimePlayer, PlayerType.LimitPlayer, PlayerType.ThreePointLimit, PlayerType.Default01, PlayerType.Default02];
+    /// <summary>Every mode card.</summary>
+    public static TheoryData<PlayerType> UntouchedModes() => [.. ModeCards.All.Select(card => card.playerType)];
 
     /// <summary>Seeds an untouched run is played with: an endless course draws its later layers by the seed, so one seed shows only one course.</summary>
     private const int UntouchedSeeds = 10;
 
-    /// <summary>A ball left alone on a mode's endless course does not score the card's first star, whatever the seed draws.</summary>
+    /// <summary>A ball left alone on a mode's endless course does not score the card's first star on any of the first seeds.</summary>
     [Theory]
     [MemberData(nameof(UntouchedModes))]
     public void An_endless_run_with_no_touch_earns_no_star(PlayerType type)
