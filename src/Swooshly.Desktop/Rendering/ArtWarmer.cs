@@ -10,7 +10,8 @@ namespace Swooshly.Desktop.Rendering;
 /// <summary>
 /// Makes the pictures and font sizes of everything in the scene before it is shown: every
 /// image and text of the canvases, shown or not (the pages are built up front and only switched
-/// on), at the size it has at rest, and every sprite renderer of the world at the camera's
+/// on), at the size it has at rest (on a canvas switched off, which is not laid out, at the size
+/// the canvas's layout gives it once switched on), and every sprite renderer of the world at the camera's
 /// scale. The scene is looked over when it is loaded and again when objects come or go at its
 /// root; the work then goes on a little each frame, so it fits behind the loading screen without
 /// a long frame. The share of a frame is counted in pixels, not in time, so which pictures exist
@@ -103,7 +104,10 @@ internal sealed class ArtWarmer
         var pixelsPerUnit = camera is null || camera.orthographicSize <= 0f ? 0f : context.Application.screenHeight / (2f * camera.orthographicSize);
         foreach (var root in context.Scene.rootObjects)
         {
-            Walk(root.transform, canvasScale, pixelsPerUnit);
+            // A canvas switched off is not laid out (its size is whatever it was made with): its
+            // images are sized from the canvas size it gets when switched on.
+            var unlaid = !root.activeSelf && root.transform is RectTransform && root.GetComponent<Canvas>() is not null;
+            Walk(root.transform, canvasScale, pixelsPerUnit, unlaid ? context.Ui.canvasSize : null);
         }
 
         if (shownNext?.Invoke() is { } page && EngineObject.IsAlive(page))
@@ -121,7 +125,7 @@ internal sealed class ArtWarmer
         {
             if (component is Image { sprite: not null, enabled: true } image && image.rectTransform is not null)
             {
-                var work = ImageWork(image, canvasScale);
+                var work = ImageWork(image, canvasScale, null);
                 if (work.width >= 1f && work.height >= 1f && seenAhead.Add(work))
                 {
                     ahead.Enqueue(work);
@@ -138,15 +142,16 @@ internal sealed class ArtWarmer
         }
     }
 
-    // An image's picture at the size it has at rest.
-    private static Work ImageWork(Image image, float canvasScale)
+    // An image's picture at the size it has at rest (its rectangle's size given where its canvas is not laid out).
+    private static Work ImageWork(Image image, float canvasScale, Vector2? size)
     {
         var sprite = image.sprite!;
         var rt = image.rectTransform!;
         var scale = RestScale(rt.lossyScale);
+        var rect = size ?? rt.rect.size;
         var (w, h) = image.type == Image.Type.Sliced && sprite.border != Vector4.Zero
             ? (sprite.size.X * canvasScale, sprite.size.Y * canvasScale)
-            : (MathF.Abs(rt.rect.width * scale.X) * canvasScale, MathF.Abs(rt.rect.height * scale.Y) * canvasScale);
+            : (MathF.Abs(rect.X * scale.X) * canvasScale, MathF.Abs(rect.Y * scale.Y) * canvasScale);
         if (image.preserveAspect && sprite.size.X > 0f && sprite.size.Y > 0f && w > 0f && h > 0f)
         {
             var aspect = sprite.size.X / sprite.size.Y;
@@ -156,7 +161,8 @@ internal sealed class ArtWarmer
         return new Work(sprite, null, w, h);
     }
 
-    private void Walk(Transform t, float canvasScale, float pixelsPerUnit)
+    // With an unlaid size, t's rectangle is that size and its children's follow from their anchors.
+    private void Walk(Transform t, float canvasScale, float pixelsPerUnit, Vector2? unlaidSize)
     {
         components.Clear();
         t.gameObject.GetComponents(components);
@@ -165,7 +171,7 @@ internal sealed class ArtWarmer
             switch (component)
             {
                 case Image { sprite: not null } image when image.rectTransform is not null:
-                    Add(ImageWork(image, canvasScale));
+                    Add(ImageWork(image, canvasScale, unlaidSize));
                     break;
 
                 case Text text when text.text.Length > 0 && text.rectTransform is { } rt:
@@ -186,7 +192,8 @@ internal sealed class ArtWarmer
 
         for (var i = 0; i < t.childCount; i++)
         {
-            Walk(t.GetChild(i), canvasScale, pixelsPerUnit);
+            var child = t.GetChild(i);
+            Walk(child, canvasScale, pixelsPerUnit, unlaidSize is { } s && child is RectTransform rt ? (s * (rt.anchorMax - rt.anchorMin)) + rt.sizeDelta : null);
         }
     }
 

@@ -262,12 +262,11 @@ public sealed class GameWindowTests
         var later = rows.Skip(firstMain + 1).ToList();
         Assert.Equal(0, later.Sum(r => Column(r, 10)));
 
-        // The main course and its art are made behind the loading screen: the main page draws
-        // from pictures made already. What is left in the run: the ad banner's strip appearing
-        // with the run, a sprite growing in there getting its room once.
+        // The main course and its art are made behind the loading screen, and so is the ad
+        // banner's strip that appears with the run (its canvas is switched off until then): the
+        // main page and the run's start draw from pictures made already.
         var rasterised = later.Where(r => Column(r, 9) > 0).ToList();
-        Assert.DoesNotContain(rasterised, r => Column(r, 4) == (int)Core.MenuPages.MainPage);
-        Assert.True(rasterised.Sum(r => Column(r, 9)) <= 2 && rasterised.Count <= 2, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
+        Assert.True(rasterised.Count == 0, "rasterised in frames " + string.Join("; ", rasterised.Select(r => string.Join(',', r))));
 
         // The main page's pictures went on the GPU behind the loading screen too: its first frames
         // upload only the ball popping in.
