@@ -21,15 +21,8 @@ public static class CourseFileJson
     };
 
     /// <summary>The layer files' reading; their types are described at compile time (no reflection at start-up).</summary>
-    public static readonly JsonSerializerOptions SerializerOptions = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowDuplicateProperties = false,
-        MaxDepth = MaxDepth,
-        PropertyNameCaseInsensitive = true,
-        TypeInfoResolver = Content.Layers.LayerFileJson.Default,
-    };
+    /// <remarks>Made when first used, so that reading a level file does not set up the serializer.</remarks>
+    public static JsonSerializerOptions SerializerOptions => LayerReading.Options;
 
     /// <summary>Whether an exception thrown while reading a document means the text is malformed.</summary>
     /// <remarks>
@@ -38,4 +31,17 @@ public static class CourseFileJson
     /// </remarks>
     public static bool IsMalformed(Exception e) =>
         e is JsonException or InvalidOperationException or FormatException or NotSupportedException or ArgumentException;
+
+    private static class LayerReading
+    {
+        public static readonly JsonSerializerOptions Options = new()
+        {
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowDuplicateProperties = false,
+            MaxDepth = MaxDepth,
+            PropertyNameCaseInsensitive = true,
+            TypeInfoResolver = Content.Layers.LayerFileJson.Default,
+        };
+    }
 }

@@ -187,16 +187,19 @@ public sealed class GameCharacters
         go.transform.SetParent(parent, false);
         var skin = go.AddComponent<EnvironmentSkin>();
         var palette = design.palette;
-        skin.sprites = CourseArt.LayerSprites(palette);
-        skin.WallsSkin = DecorArt.Walls(design.name, palette, design.motif);
-        skin.ForegroundSkin = DecorArt.Foreground(design.name, palette, design.motif);
-        skin.MovableBgSkin = design.tiles ? DecorArt.Background(design.name, palette, design.motif) : [];
-        skin.BackgroundSkin = design.tiles ? null : CourseArt.BackdropSprite(palette);
         skin.AvailableVigniete = design.vignette;
         skin.WallsInFront = design.wallsInFront;
         skin.iPadLeteralColor = palette.wall;
-        skin.starController = DecorArt.CourseStar(design.name, design.motif);
-        skin.starUIController = DecorArt.UiStar(design.name, design.motif);
+        skin.paint = s =>
+        {
+            s.sprites = CourseArt.LayerSprites(palette);
+            s.WallsSkin = DecorArt.Walls(design.name, palette, design.motif);
+            s.ForegroundSkin = DecorArt.Foreground(design.name, palette, design.motif);
+            s.MovableBgSkin = design.tiles ? DecorArt.Background(design.name, palette, design.motif) : [];
+            s.BackgroundSkin = design.tiles ? null : CourseArt.BackdropSprite(palette);
+            s.starController = DecorArt.CourseStar(design.name, design.motif);
+            s.starUIController = DecorArt.UiStar(design.name, design.motif);
+        };
         return skin;
     }
 }
