@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Swooshly.Platform;
 
@@ -6,8 +7,9 @@ namespace Swooshly.Desktop.Hosting;
 
 /// <summary>
 /// Writes the frame being drawn as a PNG anywhere (TakeScreenshot only writes into the working
-/// folder, and ExportImage picks the format from the file's extension): the picture is encoded
-/// as PNG in memory and the bytes go to the path asked for, whatever its name.
+/// folder, and ExportImage picks the format from the file's extension): the frame is read once,
+/// encoded as PNG row by row into a file beside the one asked for, whatever its name, and that file
+/// then takes the name.
 /// </summary>
 internal static class ScreenshotWriter
 {
@@ -31,6 +33,78 @@ internal static class ScreenshotWriter
         }
 
         Rlgl.DrawRenderBatchActive();
+
+        // Whole or not at all: whoever waits for the file never reads half of it.
+        var temporary = full + "." + Environment.ProcessId + ".part";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+            {
+                if (ScreenPixels.available)
+                {
+                    EncodeRead(file);
+                }
+                else
+                {
+                    file.Write(EncodeThroughRaylib());
+                }
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"swooshly: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the error is reported above.
+            }
+
+            return false;
+        }
+    }
+
+    // The framebuffer read once, in its own byte order, into memory outside the managed heap; each
+    // row is turned the right way up and into red-first order on its way into the encoder, as
+    // Raylib's read does (alpha made opaque).
+    private static unsafe void EncodeRead(Stream into)
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        var width = (int)(Raylib.GetScreenWidth() * scale.X);
+        var height = (int)(Raylib.GetScreenHeight() * scale.Y);
+        var bgra = (uint*)NativeMemory.Alloc((nuint)width * (nuint)height * 4);
+        try
+        {
+            ScreenPixels.ReadBgra(width, height, (byte*)bgra);
+            var row = new uint[width];
+            using (var png = new PngWriter(into, width, height, CompressionLevel.Fastest))
+            {
+                for (var y = 0; y < height; y++)
+                {
+                    var from = bgra + ((long)(height - 1 - y) * width);
+                    for (var x = 0; x < width; x++)
+                    {
+                        var p = from[x];
+                        row[x] = 0xFF000000u | ((p & 0xFFu) << 16) | (p & 0xFF00u) | ((p >> 16) & 0xFFu);
+                    }
+
+                    png.WriteRow(MemoryMarshal.AsBytes(row.AsSpan()));
+                }
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(bgra);
+        }
+    }
+
+    private static unsafe byte[] EncodeThroughRaylib()
+    {
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -39,14 +113,7 @@ internal static class ScreenshotWriter
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             }
 
-            var png = PngEncoder.Encode(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), CompressionLevel.Fastest);
-            File.WriteAllBytes(full, png);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"swooshly: {e.Message}");
-            return false;
+            return PngEncoder.Encode(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), CompressionLevel.Fastest);
         }
         finally
         {

@@ -51,21 +51,15 @@ internal static class CoverageSwizzle
 
     private static TexParameteri? Find()
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libOpenGL.so.0"];
-        foreach (var name in names)
+        var set = SystemGl.Find("glTexParameteri");
+        var get = SystemGl.Find("glGetTexParameteriv");
+        if (set == IntPtr.Zero || get == IntPtr.Zero)
         {
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glTexParameteri", out var set)
-                && NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get))
-            {
-                var found = Marshal.GetDelegateForFunctionPointer<TexParameteri>(set);
-                return Reaches(found, Marshal.GetDelegateForFunctionPointer<GetTexParameteriv>(get)) ? found : null;
-            }
+            return null;
         }
 
-        return null;
+        var found = Marshal.GetDelegateForFunctionPointer<TexParameteri>(set);
+        return Reaches(found, Marshal.GetDelegateForFunctionPointer<GetTexParameteriv>(get)) ? found : null;
     }
 
     // Sets the alpha swizzle of a one-texel texture and reads it back through the same library.
