@@ -3,6 +3,7 @@ using Swooshly.Content.Audio;
 using Swooshly.Core;
 using Swooshly.Engine.Audio;
 using Swooshly.Engine.Diagnostics;
+using Swooshly.Engine.Hosting;
 using Swooshly.Engine.Scene;
 using Swooshly.Progress;
 
@@ -60,7 +61,7 @@ public class AudioManager : Behaviour, IAudioStopFlags
     /// bank's clips, the music tracks and one test set. The scene calls it once when it builds
     /// the manager.
     /// </summary>
-    /// <param name="later">Synthesise the samples behind the first frames instead of now.</param>
+    /// <param name="later">Synthesise the samples behind the first frames instead of now, and only while a device that sounds plays the clips.</param>
     public void UseSounds(SoundBank bank, bool later = false)
     {
         ArgumentNullException.ThrowIfNull(bank);
@@ -266,7 +267,9 @@ public class AudioManager : Behaviour, IAudioStopFlags
 
     // When asked to, the bank's samples are synthesised in the background from the second frame
     // on: the first frame shows without waiting for them, and the loading screen gives them time
-    // before the music starts. Their clips are ready to hand out meanwhile (a read waits).
+    // before the music starts. Their clips are ready to hand out meanwhile (a read waits). A
+    // window without a sound card keeps the silent device, which only counts a clip's length:
+    // there the samples are never made (about 6 MB less), unless something reads a clip.
     protected override void Update()
     {
         if (bank is null || synthesisLogged)
@@ -274,7 +277,12 @@ public class AudioManager : Behaviour, IAudioStopFlags
             return;
         }
 
-        if (++updates == 2)
+        if (updates < 2)
+        {
+            updates++;
+        }
+
+        if (updates == 2 && EngineContext.Current.Audio.device is not HeadlessAudioDevice)
         {
             bank.Render();
         }

@@ -18,7 +18,8 @@ public sealed class SoundBank
 
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
-    private SoundBank()
+    /// <summary>A bank of its own (the game shares <see cref="Shared"/>; a test may need one whose synthesis nothing else started).</summary>
+    internal SoundBank()
     {
         var definitions = SoundCatalogue.all.ToArray();
         var rendered = new short[definitions.Length][];
@@ -49,6 +50,9 @@ public sealed class SoundBank
 
     /// <summary>Starts synthesising the samples in the background (once; later calls do nothing).</summary>
     public void Render() => _ = rendering.Value;
+
+    /// <summary>Whether the synthesis was started (by <see cref="Render"/>, a wait or a clip's read).</summary>
+    public bool isStarted => rendering.IsValueCreated;
 
     /// <summary>Whether every clip's samples are made.</summary>
     public bool isRendered => rendering.IsValueCreated && rendering.Value.IsCompleted;
