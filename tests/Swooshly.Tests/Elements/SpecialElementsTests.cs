@@ -141,7 +141,7 @@ public sealed class SpecialElementsTests
     }
 
     /// <summary>Starts a run, then makes the course that one layer, just below the start.</summary>
-    private static LayerPrefab PlayOnly(GameHarness h, string layerName)
+    internal static LayerPrefab PlayOnly(GameHarness h, string layerName)
     {
         h.RunUntilPlaying();
         var number = LayerBuilder.NumberOf(h.Loader.Layers, layerName);
