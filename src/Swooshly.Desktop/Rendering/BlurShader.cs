@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Swooshly.Desktop.Rendering;
 
 /// <summary>
-/// The blur's two passes as one compiled shader, made once for every <see cref="BlurEffect"/> of
-/// the renderer (the camera's blur and the side bars), so the window's start compiles it once.
+/// The blur's two passes as one shader, shared by every <see cref="BlurEffect"/> of
+/// the renderer (the camera's blur and the side bars) and compiled once, when first needed.
 /// </summary>
 internal sealed class BlurShader : IDisposable
 {
@@ -30,24 +30,61 @@ internal sealed class BlurShader : IDisposable
         }
         """;
 
-    public BlurShader()
+    private Shader compiled;
+    private int direction;
+    private bool tried;
+    private bool valid;
+
+    /// <summary>
+    /// Compiles the shader unless that is done: the first frame that blurs asks for it through
+    /// the members below, and the renderer asks for it behind the loading screen, so a launch's
+    /// first frame (which blurs nothing unless the window has bars) is not kept waiting for it.
+    /// </summary>
+    public void Prepare()
     {
-        shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-        directionLocation = Raylib.GetShaderLocation(shader, "direction");
-        ready = Raylib.IsShaderValid(shader);
+        if (tried)
+        {
+            return;
+        }
+
+        tried = true;
+        compiled = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        direction = Raylib.GetShaderLocation(compiled, "direction");
+        valid = Raylib.IsShaderValid(compiled);
     }
 
-    public Shader shader { get; }
+    public Shader shader
+    {
+        get
+        {
+            Prepare();
+            return compiled;
+        }
+    }
 
     /// <summary>Where the pass's direction (a texel step across or down) goes.</summary>
-    public int directionLocation { get; }
+    public int directionLocation
+    {
+        get
+        {
+            Prepare();
+            return direction;
+        }
+    }
 
     /// <summary>False when the shader did not compile.</summary>
-    public bool ready { get; }
+    public bool ready
+    {
+        get
+        {
+            Prepare();
+            return valid;
+        }
+    }
 
     public void Dispose()
     {
-        if (ready)
+        if (valid)
         {
             Raylib.UnloadShader(shader);
         }

@@ -21,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly ArtWarmer warmer;
+    private long frames;
 
     /// <param name="fontPath">The TrueType font; null for Raylib's built-in one.</param>
     /// <param name="resourcesRoot">Where pictures named by resource path live (beside the executable when null).</param>
@@ -64,6 +65,12 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(EngineContext context, PlayArea area)
     {
+        // The blur's compile waits until the first frame is on screen, unless that frame blurs.
+        if (++frames == 2)
+        {
+            blurShader.Prepare();
+        }
+
         textures.BeginFrame();
         fonts.BeginFrame();
         warmer.Update(context);
