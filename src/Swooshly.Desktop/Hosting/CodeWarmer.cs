@@ -9,10 +9,7 @@ namespace Swooshly.Desktop.Hosting;
 /// first game-over page spends its frame compiling the code it runs for the first time, a
 /// hundred methods or so, which on a slow or single-core machine is a visible hitch. What runs
 /// and in which order is untouched: only when the machine code is made changes, so a scripted
-/// run plays and draws the same with or without it. An assembly compiled ahead of time (a Release
-/// build, the player's build) is left alone: the runtime would compile a handful of its methods,
-/// and asking for all of them would only load every type and resolve every method, a few MB
-/// resident for nothing.
+/// run plays and draws the same with or without it.
 /// </summary>
 internal static class CodeWarmer
 {
@@ -22,7 +19,7 @@ internal static class CodeWarmer
     public static Thread Start(params Type[] inAssembliesOf)
     {
         var assemblies = inAssembliesOf.Select(t => t.Assembly).Distinct().ToArray();
-        var thread = new Thread(() => WarmUp(assemblies))
+        var thread = new Thread(() => Compile(assemblies))
         {
             IsBackground = true,
             Name = "Code warm-up",
@@ -31,9 +28,6 @@ internal static class CodeWarmer
         thread.Start();
         return thread;
     }
-
-    /// <summary>Compiles the assemblies that were not compiled ahead of time; returns how many methods were asked for.</summary>
-    internal static int WarmUp(IEnumerable<Assembly> assemblies) => Compile(assemblies.Where(a => !PrecompiledCode.In(a)));
 
     /// <summary>Compiles every method with a body of every type that is not generic; returns how many were asked for.</summary>
     internal static int Compile(IEnumerable<Assembly> assemblies)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using Swooshly.Desktop.Hosting;
@@ -30,25 +29,6 @@ public sealed class CodeWarmerTests
         var compiled = CodeWarmer.Compile([typeof(Scene.GameScene).Assembly, typeof(Engine.Scene.GameObject).Assembly, typeof(CodeWarmer).Assembly]);
         Assert.True(compiled > 3000, $"{compiled} methods");
     }
-
-    [Fact]
-    public void Assemblies_compiled_ahead_of_time_are_left_alone()
-    {
-        // The tests are plain IL; a Release build compiles the game's own assemblies ahead of time.
-        var tests = typeof(CodeWarmerTests).Assembly;
-        Assembly[] game = [typeof(Scene.GameScene).Assembly, typeof(Engine.Scene.GameObject).Assembly, typeof(CodeWarmer).Assembly];
-        Assert.False(PrecompiledCode.In(tests));
-        Assert.All(game, a => Assert.Equal(ReleaseBuild, PrecompiledCode.In(a)));
-
-        var expected = CodeWarmer.Compile([tests]) + (ReleaseBuild ? 0 : CodeWarmer.Compile(game));
-        Assert.Equal(expected, CodeWarmer.WarmUp([tests, .. game]));
-    }
-
-#if DEBUG
-    private const bool ReleaseBuild = false;
-#else
-    private const bool ReleaseBuild = true;
-#endif
 
     private static class Fixture
     {
