@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly ArtWarmer warmer;
     private long frames;
+    private bool partialClearReady;
 
     /// <param name="fontPath">The TrueType font; null for Raylib's built-in one.</param>
     /// <param name="resourcesRoot">Where pictures named by resource path live (beside the executable when null).</param>
@@ -111,6 +112,18 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
+            // A clear of only part of the window is a slower path of the driver, which a software
+            // GL compiles when first taken: the first nudge of the picture (a vibration) would pay
+            // for it in play. A pixel cleared once behind the loading screen, and covered by the
+            // frame's own clear just after, pays for it there.
+            if (!partialClearReady && frames >= 2)
+            {
+                partialClearReady = true;
+                Raylib.BeginScissorMode(area.x, area.y, 1, 1);
+                Raylib.ClearBackground(background);
+                Raylib.EndScissorMode();
+            }
+
             // A clear inside the scissor: the camera's background without blending a rectangle.
             Raylib.BeginScissorMode(area.x, area.y, area.width, area.height);
             Raylib.ClearBackground(background);
