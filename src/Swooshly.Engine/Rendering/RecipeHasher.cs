@@ -3,8 +3,11 @@ using Swooshly.Engine.Mathematics;
 
 namespace Swooshly.Engine.Rendering;
 
-/// <summary>FNV-1a over the exact bits of a recipe, so equal art gets an equal key on every run.</summary>
-internal struct RecipeHasher
+/// <summary>
+/// FNV-1a over the exact bits of a recipe, so equal art gets an equal key on every run; also
+/// names a file kept by what it was made from (the bytes of a typeface, a glyph set).
+/// </summary>
+public struct RecipeHasher
 {
     private ulong value;
 
